@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Brindols.Desktop;
+
+/// <summary>Command-line options of the desktop program.</summary>
+public sealed class Options
+{
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Bench { get; private set; }
+    public string? BenchCase { get; private set; }
+    public bool ListScenes { get; private set; }
+    public bool Help { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+
+    public const string Usage = """
+        usage: brindols [options]
+          --scene NAME          start in this scene (default: the first of the build list)
+          --data-dir DIR        keep saves and the log here (default: $BRINDOLS_DATA_DIR, else the XDG data home/brindols)
+          --seed N              seed of the random source
+          --headless            run without a window
+          --frames N            with --headless or --screenshot: frames to run (60 per second of game time)
+          --screenshot FILE     open the window, capture a PNG after --frames frames, exit
+          --bench               run headless and print frame-time statistics (with --scene, or --case NAME)
+          --case NAME           a named benchmark case (see --bench --case list)
+          --size WxH            window size (default 1280x720)
+          --list-scenes         print the build list and exit
+        """;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            int NextInt()
+            {
+                var name = args[i];
+                var v = Next();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                    ? n : throw new ArgumentException($"{name} needs a whole number, not '{v}'");
+            }
+            switch (args[i])
+            {
+                case "--scene": o.Scene = Next(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--seed": o.Seed = NextInt(); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    o.Frames = NextInt();
+                    if (o.Frames < 0) throw new ArgumentException("--frames cannot be negative");
+                    break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--bench": o.Bench = true; break;
+                case "--case": o.BenchCase = Next(); break;
+                case "--list-scenes": o.ListScenes = true; break;
+                case "--size":
+                    var parts = Next().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200)
+                        throw new ArgumentException("--size needs WxH, at least 320x200");
+                    o.Width = w; o.Height = h;
+                    break;
+                case "-h": case "--help": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The data folder: the option, then $BRINDOLS_DATA_DIR, then the per-user data home.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return DataDir;
+        var env = Environment.GetEnvironmentVariable("BRINDOLS_DATA_DIR");
+        if (!string.IsNullOrEmpty(env)) return env;
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "brindols");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(baseDir, "brindols");
+    }
+}

@@ -1,0 +1,23 @@
+using Brindols.Desktop;
+using Brindols.Game;
+using Brindols.Platform;
+
+Options options;
+try { options = Options.Parse(args); }
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(Options.Usage);
+    return 2;
+}
+if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+
+var catalog = BuildList.Create();
+if (options.ListScenes)
+{
+    foreach (var s in catalog.Scenes) Console.WriteLine(s.Name);
+    return 0;
+}
+
+if (options.Bench) return Bench.Run(options, catalog);
+return options.Headless ? Host.RunHeadless(options, catalog) : Host.RunWindow(options, catalog);

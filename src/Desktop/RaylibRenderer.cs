@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Brindols.Platform.Drawing.Texture2D;
+
+namespace Brindols.Desktop;
+
+/// <summary>Turns the engine's draw list into Raylib calls. The only place that draws.</summary>
+internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
+{
+    private const int FontBaseSize = 64;
+    private readonly ConditionalWeakTable<Texture2D, GpuTexture> _textures = new();
+    private readonly List<GpuTexture> _allTextures = [];
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly Font _font;
+    private readonly bool _customFont;
+
+    private sealed class GpuTexture
+    {
+        public RlTexture Texture;
+        public int Version;
+    }
+
+    public RaylibRenderer(Log log)
+    {
+        var path = FontLocator.Find(log);
+        if (path is not null)
+        {
+            var codepoints = new int[224];
+            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            _font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+            _customFont = _font.Texture.Id != 0;
+            if (_customFont) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            else log.Warning($"font '{path}' could not be loaded; using the built-in font");
+        }
+        if (!_customFont) _font = Raylib.GetFontDefault();
+    }
+
+    public float MeasureWidth(string text, float fontSize) =>
+        Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X;
+
+    private static float Spacing(float fontSize) => fontSize / 64f;
+
+    public void Draw(DrawList list)
+    {
+        Raylib.ClearBackground(ToRl(list.Background));
+        Rlgl.DisableBackfaceCulling();
+        var w = list.ScreenWidth; var h = list.ScreenHeight;
+        if (list.Camera is CameraView cam)
+        {
+            var ppu = h / (2f * cam.OrthographicSize);
+            var view = Matrix3x2.CreateTranslation(-cam.Position) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(w / 2f, h / 2f);
+            var world = list.World;
+            for (var i = 0; i < world.Count; i++) DrawOne(world[i], view, ppu, worldSpace: true);
+        }
+        var screen = list.Screen;
+        for (var i = 0; i < screen.Count; i++) DrawOne(screen[i], Matrix3x2.Identity, 1f, worldSpace: false);
+        while (_clips.Count > 0) { _clips.Pop(); Raylib.EndScissorMode(); }
+    }
+
+    private void DrawOne(in DrawCommand c, Matrix3x2 view, float ppu, bool worldSpace)
+    {
+        var m = c.Transform * view;
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawQuad(c, m, worldSpace); break;
+            case DrawKind.Rect: DrawRect(c, m, worldSpace, outline: false); break;
+            case DrawKind.RectOutline: DrawRect(c, m, worldSpace, outline: true); break;
+            case DrawKind.Circle:
+            {
+                var centre = Vector2.Transform(Vector2.Zero, m);
+                var r = c.Size.X / 2f * new Vector2(m.M11, m.M12).Length();
+                Raylib.DrawCircleV(centre, r, ToRl(c.Color));
+                break;
+            }
+            case DrawKind.Pie:
+            {
+                var centre = Vector2.Transform(Vector2.Zero, m);
+                var r = c.Size.X / 2f * new Vector2(m.M11, m.M12).Length();
+                Raylib.DrawCircleSector(centre, r, c.A.X, c.A.Y, 48, ToRl(c.Color));
+                break;
+            }
+            case DrawKind.Line:
+            {
+                var a = Vector2.Transform(c.A, worldSpace ? view : Matrix3x2.Identity);
+                var b = Vector2.Transform(c.B, worldSpace ? view : Matrix3x2.Identity);
+                Raylib.DrawLineEx(a, b, MathF.Max(1f, c.Thickness * (worldSpace ? ppu : 1f)), ToRl(c.Color));
+                break;
+            }
+            case DrawKind.Text: DrawText(c, m, worldSpace); break;
+            case DrawKind.ClipPush:
+            {
+                var r = new Rectangle(c.ClipRect.X, c.ClipRect.Y, c.ClipRect.Width, c.ClipRect.Height);
+                if (_clips.Count > 0)
+                {
+                    var p = _clips.Peek();
+                    var x0 = MathF.Max(p.X, r.X); var y0 = MathF.Max(p.Y, r.Y);
+                    var x1 = MathF.Min(p.X + p.Width, r.X + r.Width); var y1 = MathF.Min(p.Y + p.Height, r.Y + r.Height);
+                    r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+                    Raylib.EndScissorMode();
+                }
+                _clips.Push(r);
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                break;
+            }
+            case DrawKind.ClipPop:
+            {
+                if (_clips.Count == 0) break;
+                _clips.Pop();
+                Raylib.EndScissorMode();
+                if (_clips.Count > 0)
+                {
+                    var p = _clips.Peek();
+                    Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>Local corners of a shape: around the pivot in world space (y up), from the top-left in screen space.</summary>
+    private static (Vector2 Min, Vector2 Max) Corners(in DrawCommand c, bool worldSpace)
+    {
+        var pivot = worldSpace ? c.Pivot : Vector2.Zero;
+        var min = -pivot * c.Size;
+        return (min, min + c.Size);
+    }
+
+    private void DrawQuad(in DrawCommand c, Matrix3x2 m, bool worldSpace)
+    {
+        if (c.Texture is null) return;
+        var tex = Upload(c.Texture);
+        var (min, max) = Corners(c, worldSpace);
+        float tw = c.Texture.Width, th = c.Texture.Height;
+        var u0 = c.Source.X / tw; var u1 = (c.Source.X + c.Source.Width) / tw;
+        var vTop = c.Source.Y / th; var vBottom = (c.Source.Y + c.Source.Height) / th;
+        if (c.FlipX) (u0, u1) = (u1, u0);
+        if (c.FlipY) (vTop, vBottom) = (vBottom, vTop);
+        // Which local edge shows the texture's top row depends on the space's y direction.
+        var topY = worldSpace ? max.Y : min.Y;
+        var bottomY = worldSpace ? min.Y : max.Y;
+        var tl = Vector2.Transform(new Vector2(min.X, topY), m);
+        var bl = Vector2.Transform(new Vector2(min.X, bottomY), m);
+        var br = Vector2.Transform(new Vector2(max.X, bottomY), m);
+        var tr = Vector2.Transform(new Vector2(max.X, topY), m);
+        var col = ToRl(c.Color);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, vTop); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, vBottom); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, vBottom); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, vTop); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawRect(in DrawCommand c, Matrix3x2 m, bool worldSpace, bool outline)
+    {
+        var (min, max) = Corners(c, worldSpace);
+        var col = ToRl(c.Color);
+        var axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f;
+        if (axisAligned)
+        {
+            var a = Vector2.Transform(min, m); var b = Vector2.Transform(max, m);
+            var r = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            var scale = MathF.Abs(m.M22);
+            var radius = c.Radius * scale;
+            var roundness = radius > 0 ? Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f) : 0f;
+            if (outline)
+            {
+                var t = MathF.Max(1f, c.Thickness * (worldSpace ? scale : 1f));
+                if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, t, col);
+                else Raylib.DrawRectangleLinesEx(r, t, col);
+            }
+            else if (roundness > 0) Raylib.DrawRectangleRounded(r, roundness, 12, col);
+            else Raylib.DrawRectangleRec(r, col);
+            return;
+        }
+        var p0 = Vector2.Transform(min, m);
+        var p1 = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var p2 = Vector2.Transform(max, m);
+        var p3 = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        if (outline)
+        {
+            var t = MathF.Max(1f, c.Thickness);
+            Raylib.DrawLineEx(p0, p1, t, col); Raylib.DrawLineEx(p1, p2, t, col);
+            Raylib.DrawLineEx(p2, p3, t, col); Raylib.DrawLineEx(p3, p0, t, col);
+            return;
+        }
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p3.X, p3.Y); Rlgl.Vertex2f(p2.X, p2.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.End();
+    }
+
+    private void DrawText(in DrawCommand c, Matrix3x2 m, bool worldSpace)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        var col = ToRl(c.Color);
+        if (worldSpace)
+        {
+            // World text: FontSize is a line height in world units, anchored at the transform's origin.
+            var scale = new Vector2(m.M21, m.M22).Length();
+            var size = MathF.Max(4f, c.FontSize * scale);
+            var origin = Vector2.Transform(Vector2.Zero, m);
+            var width = MeasureWidth(c.Text, size);
+            var x = c.Align switch { TextAlign.Center => origin.X - width / 2, TextAlign.Right => origin.X - width, _ => origin.X };
+            Raylib.DrawTextEx(_font, c.Text, new Vector2(x, origin.Y - size / 2), size, Spacing(size), col);
+            return;
+        }
+        var box = new RectF(m.M31, m.M32, c.Size.X, c.Size.Y);
+        var fs = MathF.Max(4f, c.FontSize);
+        var lines = c.Wrap && box.Width > 0 ? TextLayout.Wrap(c.Text, box.Width, fs, this) : TextLayout.SplitLines(c.Text);
+        var lineH = fs * 1.15f;
+        var total = lines.Count * lineH;
+        var y = c.VAlign switch
+        {
+            TextVAlign.Middle => box.Y + (box.Height - total) / 2,
+            TextVAlign.Bottom => box.Y + box.Height - total,
+            _ => box.Y,
+        };
+        foreach (var line in lines)
+        {
+            var width = MeasureWidth(line, fs);
+            var x = c.Align switch
+            {
+                TextAlign.Center => box.X + (box.Width - width) / 2,
+                TextAlign.Right => box.X + box.Width - width,
+                _ => box.X,
+            };
+            Raylib.DrawTextEx(_font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - fs) / 2)), fs, Spacing(fs), col);
+            y += lineH;
+        }
+    }
+
+    private RlTexture Upload(Texture2D t)
+    {
+        if (_textures.TryGetValue(t, out var gpu))
+        {
+            if (gpu.Version != t.Version)
+            {
+                fixed (Color32* p = t.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+                gpu.Version = t.Version;
+            }
+            return gpu.Texture;
+        }
+        RlTexture tex;
+        fixed (Color32* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        gpu = new GpuTexture { Texture = tex, Version = t.Version };
+        _textures.Add(t, gpu);
+        _allTextures.Add(gpu);
+        return tex;
+    }
+
+    private static RlColor ToRl(Brindols.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var t in _allTextures) Raylib.UnloadTexture(t.Texture);
+        _allTextures.Clear();
+        if (_customFont) Raylib.UnloadFont(_font);
+    }
+}

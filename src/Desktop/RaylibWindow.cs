@@ -1,0 +1,101 @@
+using System.Numerics;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Brindols.Desktop;
+
+/// <summary>The window: feeds input into the engine, steps it, and draws its draw list with Raylib.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
+
+    public RaylibWindow(Engine engine, int width, int height)
+    {
+        _engine = engine;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Brindols");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _renderer = new RaylibRenderer(engine.Log);
+        _input = new RaylibInput();
+        engine.SetService<ITextMeasurer>(_renderer);
+        engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Runs until the window closes, or captures a screenshot after <paramref name="frames"/> frames.</summary>
+    public int Run(string? screenshot, int? frames)
+    {
+        var target = screenshot is not null ? Math.Max(1, frames ?? 60) : frames;
+        var count = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            _engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input.Capture(_engine.Input.Next);
+            // A screenshot run steps fixed frames so the picture does not depend on the machine's speed.
+            _engine.Step(screenshot is not null ? Host.HeadlessDelta : Raylib.GetFrameTime());
+            count++;
+            Raylib.BeginDrawing();
+            _renderer.Draw(_engine.Draw);
+            if (screenshot is not null && count >= target)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                var ok = Raylib.ExportImage(image, screenshot);
+                Raylib.UnloadImage(image);
+                Raylib.EndDrawing();
+                if (!ok) { _engine.Log.Error($"could not write screenshot '{screenshot}'"); return 1; }
+                _engine.Log.Info($"screenshot written to '{screenshot}' after {count} frames");
+                return _engine.Log.ErrorCount > 0 ? 1 : 0;
+            }
+            Raylib.EndDrawing();
+            if (target is int t && screenshot is null && count >= t) break;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>Reads Raylib's keyboard and mouse into the engine's next input frame.</summary>
+internal sealed class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) list.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.D0; k <= Key.D9; k++) list.Add((k, KeyboardKey.Zero + (k - Key.D0)));
+        for (var k = Key.F1; k <= Key.F12; k++) list.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        list.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return [.. list];
+    }
+
+    public void Capture(InputFrame next)
+    {
+        foreach (var (key, rl) in Map) next.SetKey(key, Raylib.IsKeyDown(rl));
+        next.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        next.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        next.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        next.MousePosition = Raylib.GetMousePosition();
+        next.Wheel += Raylib.GetMouseWheelMove();
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) next.TypedChars.Add((char)ch);
+    }
+}

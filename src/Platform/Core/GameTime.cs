@@ -1,0 +1,54 @@
+namespace Brindols.Platform;
+
+/// <summary>Wall clock; injectable so tests can move it.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+}
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+}
+
+/// <summary>A wall clock that only moves when told to.</summary>
+public sealed class ManualWallClock(DateTime start) : IWallClock
+{
+    public DateTime UtcNow { get; set; } = start;
+    public DateTime Now => UtcNow.ToLocalTime();
+    public void Advance(TimeSpan by) => UtcNow += by;
+}
+
+/// <summary>
+/// Game and unscaled clocks of one engine. Game speed (<see cref="TimeScale"/>) is engine-wide and
+/// survives scene loads; at 0 no fixed step runs and every game-time wait stands still.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedStep = 0.02f;
+    public const float DefaultMaxDelta = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Game-time length of the present frame (0 at game speed 0).</summary>
+    public float DeltaTime { get; internal set; }
+    /// <summary>Raw frame length after the clamp, not scaled by game speed.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public double Time { get; internal set; }
+    public double UnscaledTime { get; internal set; }
+    /// <summary>Game time at the start of the fixed step being run (equals <see cref="Time"/> outside steps).</summary>
+    public double FixedTime { get; internal set; }
+    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    public float MaximumDeltaTime { get; set; } = DefaultMaxDelta;
+    public long FrameCount { get; internal set; }
+    public bool InFixedStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brindols.Platform;
+
+/// <summary>
+/// Resolves a parameterless instance method by name into a delegate. Used by named delayed
+/// calls and animation events; the lookup per (class, name) is cached.
+/// </summary>
+public static class MethodByName
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+
+    public static Action? Resolve(object target, string name)
+    {
+        var method = Cache.GetOrAdd((target.GetType(), name), static key =>
+        {
+            for (var t = key.Item1; t is not null; t = t.BaseType)
+            {
+                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    null, Type.EmptyTypes, null);
+                if (m is not null && m.ReturnType == typeof(void)) return m;
+            }
+            return null;
+        });
+        return method?.CreateDelegate<Action>(target);
+    }
+}
+
+/// <summary>
+/// Named delayed and repeating calls on game time. Several pending calls with one name are
+/// allowed; they survive deactivation and disabling and are cancelled with their component.
+/// </summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
+        public float Remaining;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly Engine _engine;
+    private readonly List<Entry> _entries = [];
+    private bool _dirty;
+
+    internal InvokeScheduler(Engine engine) => _engine = engine;
+
+    internal void Schedule(Component owner, string name, float delay, float rate)
+    {
+        var call = MethodByName.Resolve(owner, name);
+        if (call is null)
+        {
+            _engine.Log.Error($"{owner.GetType().Name} on '{owner.Name}': no method '{name}' to invoke");
+            return;
+        }
+        if (rate == 0f || float.IsNaN(rate)) rate = _engine.Time.FixedDeltaTime;
+        _entries.Add(new Entry { Owner = owner, Name = name, Call = call, Remaining = MathF.Max(0, delay), Rate = rate });
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (name is null || e.Name == name)) { e.Cancelled = true; _dirty = true; }
+    }
+
+    internal bool IsPending(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name)) return true;
+        return false;
+    }
+
+    internal void Tick()
+    {
+        var dt = _engine.Time.DeltaTime;
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled) continue;
+            if (!e.Owner.IsAlive()) { e.Cancelled = true; _dirty = true; continue; }
+            e.Remaining -= dt;
+            if (e.Remaining > 0f) continue;
+            if (e.Rate < 0f) { e.Cancelled = true; _dirty = true; }
+            else e.Remaining += e.Rate;
+            try { e.Call(); }
+            catch (Exception ex)
+            {
+                _engine.Log.Error($"{e.Owner.GetType().Name} on '{e.Owner.Name}': {e.Name} threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+        if (_dirty)
+        {
+            _entries.RemoveAll(static e => e.Cancelled);
+            _dirty = false;
+        }
+    }
+
+    internal void CancelAll(Component owner) => Cancel(owner, null);
+}

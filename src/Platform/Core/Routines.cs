@@ -1,0 +1,232 @@
+namespace Brindols.Platform;
+
+/// <summary>Something a routine can wait on that finishes by itself (a lookup, a load).</summary>
+public interface IAsyncOperation
+{
+    bool IsDone { get; }
+}
+
+internal enum WaitKind : byte { NextFrame, Seconds, RealSeconds, Until, While, Routine, Handle, Async }
+
+/// <summary>
+/// What a timed routine yields. A small value type, so yielding allocates nothing (a condition
+/// lambda is allocated where the routine creates it; cache it to keep a loop allocation-free).
+/// </summary>
+public readonly struct Wait
+{
+    internal readonly WaitKind Kind;
+    internal readonly float Amount;
+    internal readonly Func<bool>? Condition;
+    internal readonly IEnumerator<Wait>? Nested;
+    internal readonly IAsyncOperation? Operation;
+    internal readonly RoutineHandle Handle;
+
+    private Wait(WaitKind kind, float amount = 0, Func<bool>? condition = null, IEnumerator<Wait>? nested = null,
+        IAsyncOperation? operation = null, RoutineHandle handle = default)
+    {
+        Kind = kind; Amount = amount; Condition = condition; Nested = nested; Operation = operation; Handle = handle;
+    }
+
+    /// <summary>Resume on the next frame.</summary>
+    public static Wait NextFrame => default;
+    /// <summary>Resume after this many seconds of game time (stands still at game speed 0).</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
+    /// <summary>Resume after this many seconds of unscaled time.</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
+    /// <summary>Resume on the first later frame on which the condition holds.</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
+    /// <summary>Resume on the first later frame on which the condition no longer holds.</summary>
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition);
+    /// <summary>Run another routine to its end (its first step runs at once), then resume.</summary>
+    public static Wait Routine(IEnumerator<Wait> routine) => new(WaitKind.Routine, nested: routine);
+    /// <summary>Resume once an already started routine has ended.</summary>
+    public static Wait For(RoutineHandle handle) => new(WaitKind.Handle, handle: handle);
+    /// <summary>Resume once the operation is done.</summary>
+    public static Wait For(IAsyncOperation operation) => new(WaitKind.Async, operation: operation);
+}
+
+/// <summary>Refers to a started routine; the default handle refers to nothing.</summary>
+public readonly struct RoutineHandle : IEquatable<RoutineHandle>
+{
+    internal readonly RoutineState? State;
+    internal readonly int Id;
+
+    internal RoutineHandle(RoutineState state) { State = state; Id = state.Id; }
+
+    public bool IsValid => State is not null;
+    public bool IsRunning => State is not null && State.Id == Id && !State.Finished;
+
+    public bool Equals(RoutineHandle other) => State == other.State && Id == other.Id;
+    public override bool Equals(object? obj) => obj is RoutineHandle h && Equals(h);
+    public override int GetHashCode() => Id;
+}
+
+internal sealed class RoutineState
+{
+    public int Id;
+    public Component Owner = null!;
+    public readonly Stack<IEnumerator<Wait>> Stack = new(4);
+    public Wait Current;
+    public float Remaining;
+    public long SteppedFrame;
+    public bool Stopped;
+    public bool Finished;
+}
+
+/// <summary>Runs every component's timed routines once per frame, after the per-frame updates.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Engine _engine;
+    private readonly List<RoutineState> _running = [];
+    private int _nextId = 1;
+    private bool _dirty;
+
+    internal RoutineRunner(Engine engine) => _engine = engine;
+
+    public int Count => _running.Count(r => !r.Finished);
+
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> routine)
+    {
+        if (!owner.IsAlive() || !owner.GameObject.ActiveInHierarchy)
+        {
+            _engine.Log.Warning($"routine not started: '{owner.Name}' ({owner.GetType().Name}) is inactive");
+            return default;
+        }
+        var state = new RoutineState { Id = _nextId++, Owner = owner };
+        state.Stack.Push(routine);
+        var handle = new RoutineHandle(state);
+        _running.Add(state);
+        Advance(state);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning) Halt(handle.State!);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _running)
+            if (r.Owner == owner && !r.Finished) Halt(r);
+    }
+
+    /// <summary>Stops the routines of components on this object and its children (deactivation, destruction).</summary>
+    internal void StopAllUnder(GameObject obj)
+    {
+        foreach (var r in _running)
+            if (!r.Finished && r.Owner.GameObject.Transform.IsChildOf(obj.Transform)) Halt(r);
+    }
+
+    private void Halt(RoutineState r)
+    {
+        r.Stopped = true;
+        // A routine stopped from inside itself runs on to its next wait; Advance drops it there.
+        if (!_stepping.Contains(r)) Finish(r);
+    }
+
+    private readonly HashSet<RoutineState> _stepping = [];
+
+    private void Finish(RoutineState r)
+    {
+        r.Finished = true;
+        r.Stack.Clear();
+        _dirty = true;
+    }
+
+    internal void Tick()
+    {
+        var frame = _engine.Time.FrameCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (r.Finished || r.SteppedFrame == frame) continue;
+            if (!r.Owner.IsAlive() || !r.Owner.GameObject.ActiveInHierarchy) { Finish(r); continue; }
+            if (Ready(r)) Advance(r);
+        }
+        if (_dirty)
+        {
+            _running.RemoveAll(static r => r.Finished);
+            _dirty = false;
+        }
+    }
+
+    private bool Ready(RoutineState r)
+    {
+        var w = r.Current;
+        switch (w.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.Seconds:
+                r.Remaining -= _engine.Time.DeltaTime;
+                return r.Remaining <= 0f;
+            case WaitKind.RealSeconds:
+                r.Remaining -= _engine.Time.UnscaledDeltaTime;
+                return r.Remaining <= 0f;
+            case WaitKind.Until: return Check(r, w.Condition!, true);
+            case WaitKind.While: return Check(r, w.Condition!, false);
+            case WaitKind.Handle: return !w.Handle.IsRunning;
+            case WaitKind.Async: return w.Operation is null || w.Operation.IsDone;
+            default: return true;
+        }
+    }
+
+    private bool Check(RoutineState r, Func<bool> condition, bool want)
+    {
+        try { return condition() == want; }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"{r.Owner.GetType().Name} on '{r.Owner.Name}': routine condition threw {e.GetType().Name}: {e.Message}");
+            Finish(r);
+            return false;
+        }
+    }
+
+    private void Advance(RoutineState r)
+    {
+        r.SteppedFrame = _engine.Time.FrameCount;
+        _stepping.Add(r);
+        try
+        {
+            while (r.Stack.Count > 0)
+            {
+                var top = r.Stack.Peek();
+                bool moved;
+                try { moved = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"{r.Owner.GetType().Name} on '{r.Owner.Name}': routine threw {e.GetType().Name}: {e.Message}");
+                    Finish(r);
+                    return;
+                }
+                if (r.Stopped) { Finish(r); return; }
+                if (!moved)
+                {
+                    r.Stack.Pop();
+                    continue;
+                }
+                var w = top.Current;
+                if (w.Kind == WaitKind.Routine)
+                {
+                    if (w.Nested is not null) r.Stack.Push(w.Nested);
+                    continue;
+                }
+                r.Current = w;
+                r.Remaining = w.Amount;
+                return;
+            }
+            Finish(r);
+        }
+        finally
+        {
+            _stepping.Remove(r);
+        }
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _running) Finish(r);
+        _running.Clear();
+    }
+}

@@ -1,0 +1,81 @@
+using Brindols.Platform;
+
+namespace Brindols.TestKit;
+
+/// <summary>
+/// A headless engine for tests: a temporary data folder (deleted on dispose), a fixed frame
+/// delta, a log kept in memory and scripted input.
+/// </summary>
+public sealed class TestEngine : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    private readonly bool _ownsFolder;
+
+    public TestEngine(Action<Engine>? build = null, int seed = 1234, string? dataFolder = null,
+        IEnumerable<SceneDefinition>? scenes = null, IFileOps? fileOps = null, IWallClock? clock = null,
+        Action<Engine>? install = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? NewTempFolder();
+        var list = scenes?.ToList() ?? [];
+        if (build is not null) list.Insert(0, new SceneDefinition("Test", build));
+        if (list.Count == 0) list.Add(new SceneDefinition("Empty", _ => { }));
+        Engine = new Engine(new EngineOptions
+        {
+            DataFolder = DataFolder,
+            Scenes = new SceneCatalog(list),
+            Seed = seed,
+            FileOps = fileOps,
+            WallClock = clock,
+            LogSinks = [Log],
+        });
+        install?.Invoke(Engine);
+        Engine.LoadSceneNow(list[0].Name);
+    }
+
+    public Engine Engine { get; }
+    public MemoryLogSink Log { get; } = new();
+    public string DataFolder { get; }
+    public InputFrame Input => Engine.Input.Next;
+
+    public static string NewTempFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brindols-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Steps one frame of <paramref name="delta"/> seconds (default 1/60).</summary>
+    public void Step(float delta = Frame) => Engine.Step(delta);
+
+    public void Steps(int frames, float delta = Frame)
+    {
+        for (var i = 0; i < frames; i++) Engine.Step(delta);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Run(float seconds, float delta = Frame)
+    {
+        var n = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        Steps(n, delta);
+    }
+
+    /// <summary>Holds a key for the next frames (until released).</summary>
+    public void Hold(Key key) => Input.SetKey(key, true);
+    public void Release(Key key) => Input.SetKey(key, false);
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key); Step();
+        Release(key); Step();
+    }
+
+    public IEnumerable<string> Errors => Log.Of(LogLevel.Error).Select(e => e.Message);
+
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); } catch { /* temp files; the OS cleans up */ }
+    }
+}
