@@ -60,7 +60,9 @@ public static class Bench
 /// <summary>Named benchmark cases beyond a plain scene run.</summary>
 public static class BenchCases
 {
-    private static readonly Dictionary<string, Func<Options, int>> Cases = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<Options, int>> Cases = new(StringComparer.Ordinal)
+    {
+    };
 
     public static int Run(Options o)
     {

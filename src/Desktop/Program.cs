@@ -12,7 +12,8 @@ catch (ArgumentException e)
 }
 if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
-var catalog = BuildList.Create();
+// The dev scenes load by name (tests, CI, --scene) but come after the game's own build list.
+var catalog = BuildList.CreateWithDevScenes();
 if (options.ListScenes)
 {
     foreach (var s in catalog.Scenes) Console.WriteLine(s.Name);

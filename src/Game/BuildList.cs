@@ -1,4 +1,5 @@
 using Brindols.Game.Scenes;
+using Brindols.Game.Scenes.Dev;
 using Brindols.Platform;
 
 namespace Brindols.Game;
@@ -13,4 +14,10 @@ public static class BuildList
     [
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
     ]);
+
+    /// <summary>
+    /// Scenes for checking the runtime by eye and in CI (widget gallery, physics playground...).
+    /// They load with --scene but no menu of the game leads to them.
+    /// </summary>
+    public static SceneCatalog CreateWithDevScenes() => new(Create().Scenes.Concat(DevScenes.All));
 }

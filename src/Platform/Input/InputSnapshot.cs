@@ -64,6 +64,16 @@ public sealed class InputSnapshot
     public int TouchCount => _touches.Count;
     public IReadOnlyList<char> TypedChars => _typed;
 
+    /// <summary>
+    /// Set for the rest of the frame by an overlay that owns the pointer (a full-screen ad, a modal
+    /// dialog); the UI and game code then treat the pointer as absent.
+    /// </summary>
+    public bool PointerConsumed { get; private set; }
+    /// <summary>Like <see cref="PointerConsumed"/> for the keyboard.</summary>
+    public bool KeysConsumed { get; private set; }
+    public void ConsumePointer() => PointerConsumed = true;
+    public void ConsumeKeys() => KeysConsumed = true;
+
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _held[(int)k] && !_prevHeld[(int)k];
     public bool GetKeyUp(Key k) => !_held[(int)k] && _prevHeld[(int)k];
@@ -84,6 +94,8 @@ public sealed class InputSnapshot
 
     internal void BeginFrame()
     {
+        PointerConsumed = false;
+        KeysConsumed = false;
         Array.Copy(_held, _prevHeld, _held.Length);
         Array.Copy(Next.KeysHeld, _held, _held.Length);
         Array.Copy(_mouse, _prevMouse, _mouse.Length);
