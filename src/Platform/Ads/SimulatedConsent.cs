@@ -209,7 +209,7 @@ public readonly record struct ConsentDialogLayout(RectF Panel, RectF Icon, RectF
 {
     public static ConsentDialogLayout Compute(Engine engine)
     {
-        var p = OverlayStyle.CenteredPanel(engine, 620, 380);
+        var p = OverlayStyle.CenteredPanel(engine, 620, 340);
         const float pad = 32f;
         var icon = new RectF(p.X + pad, p.Y + 28, 44, 44);
         var title = new RectF(icon.XMax + 14, icon.Y, p.Width - 2 * pad - 58, 44);
