@@ -77,6 +77,8 @@ public static class OverlayStyle
     public static readonly Color Accent = Color.Hex("#1A73E8");
     public static readonly Color AccentHover = Color.Hex("#1558B0");
     public static readonly Color Badge = Color.Hex("#F9AB00");
+    public static readonly Color SoftAccent = Color.Hex("#E8F0FE");
+    public static readonly Color FaintInk = Color.Hex("#9AA1AD");
 
     /// <summary>Darkens the whole screen.</summary>
     public static void DrawBackdrop(DrawList list) =>
@@ -101,7 +103,7 @@ public static class OverlayStyle
         }
         else
         {
-            list.ScreenRect(r, hovered ? Color.Hex("#E8F0FE") : Panel, radius);
+            list.ScreenRect(r, hovered ? SoftAccent : Panel, radius);
             list.ScreenRectOutline(r, hovered ? Accent : PanelEdge, 2f, radius);
             list.ScreenText(label, r, fontSize, Accent, TextAlign.Center, TextVAlign.Middle);
         }

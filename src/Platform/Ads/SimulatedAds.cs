@@ -33,6 +33,15 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
     private bool _rewarded;
     private bool _clicked;
     private int _pressed;
+    private int _countdownValue = -1;
+    private string? _countdownText;
+    private static readonly Color CountdownFill = Color.Hex("#EEF1F6");
+    private static readonly Color CloseFill = Color.Hex("#3C4350");
+    private static readonly Color Sky = Color.Hex("#7EC8F2");
+    private static readonly Color Haze = Color.Hex("#9FD9FF");
+    private static readonly Color Sun = Color.Hex("#FFD54F");
+    private static readonly Color HillFar = Color.Hex("#5CB85C");
+    private static readonly Color HillNear = Color.Hex("#43A047");
 
     public bool IsInitialized { get; private set; }
     public bool IsShowingAd => _showing is not null;
@@ -91,6 +100,7 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
         _rewarded = false;
         _clicked = false;
         _pressed = NoButton;
+        _countdownText = null;
         Engine.Log.Info($"showing a test ad for '{ad.AdUnitId}'");
         _dispatcher.PostAdEvent(ad, AdEventKind.Opened);
         _dispatcher.PostAdEvent(ad, AdEventKind.Impression);
@@ -163,10 +173,15 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
         var remaining = Math.Max(0, (int)Math.Ceiling(Duration - _shownFor - 1e-6));
         if (!Closable)
         {
-            var text = ad is RewardedAd
-                ? string.Create(CultureInfo.InvariantCulture, $"Reward in {remaining} s")
-                : string.Create(CultureInfo.InvariantCulture, $"Skip in {remaining} s");
-            OverlayStyle.DrawBadge(list, l.Countdown, text, Color.Hex("#EEF1F6"), OverlayStyle.Ink, 16f);
+            // The label changes once a second; keep it between frames.
+            if (remaining != _countdownValue || _countdownText is null)
+            {
+                _countdownValue = remaining;
+                _countdownText = ad is RewardedAd
+                    ? string.Create(CultureInfo.InvariantCulture, $"Reward in {remaining} s")
+                    : string.Create(CultureInfo.InvariantCulture, $"Skip in {remaining} s");
+            }
+            OverlayStyle.DrawBadge(list, l.Countdown, _countdownText, CountdownFill, OverlayStyle.Ink, 16f);
         }
         else
         {
@@ -176,7 +191,7 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
                 Kind = DrawKind.Circle,
                 Transform = System.Numerics.Matrix3x2.CreateTranslation(l.Close.Center),
                 Size = l.Close.Size,
-                Color = hover ? OverlayStyle.Ink : Color.Hex("#3C4350"),
+                Color = hover ? OverlayStyle.Ink : CloseFill,
             });
             var c = l.Close.Center;
             const float arm = 8f;
@@ -191,7 +206,7 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
                 : "This is a test ad. It closes with the button in the corner.",
             l.Body, 18f, OverlayStyle.MutedInk, TextAlign.Left, TextVAlign.Top, wrap: true);
         OverlayStyle.DrawButton(list, l.Action, "Learn more", filled: true, hovered: l.Action.Contains(pointer), fontSize: 19f);
-        list.ScreenText(ad.AdUnitId, l.Footer, 13f, Color.Hex("#9AA1AD"), TextAlign.Left, TextVAlign.Middle);
+        list.ScreenText(ad.AdUnitId, l.Footer, 13f, OverlayStyle.FaintInk, TextAlign.Left, TextVAlign.Middle);
 
         // Progress of the countdown along the bottom edge of the picture.
         var t = (float)Math.Clamp(_shownFor / Math.Max(0.001f, Duration), 0, 1);
@@ -213,17 +228,17 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
     private static void DrawArt(DrawList list, RectF r)
     {
         list.PushClip(r);
-        list.ScreenRect(r, Color.Hex("#7EC8F2"), 14f);
-        list.ScreenRect(new RectF(r.X, r.Y + r.Height * 0.55f, r.Width, r.Height * 0.45f), Color.Hex("#9FD9FF"));
+        list.ScreenRect(r, Sky, 14f);
+        list.ScreenRect(new RectF(r.X, r.Y + r.Height * 0.55f, r.Width, r.Height * 0.45f), Haze);
         list.AddScreen(new DrawCommand
         {
             Kind = DrawKind.Circle,
             Transform = System.Numerics.Matrix3x2.CreateTranslation(r.X + r.Width * 0.78f, r.Y + r.Height * 0.32f),
             Size = new(r.Height * 0.34f, r.Height * 0.34f),
-            Color = Color.Hex("#FFD54F"),
+            Color = Sun,
         });
-        list.ScreenRect(new RectF(r.X - 40, r.Y + r.Height * 0.62f, r.Width * 0.62f, r.Height * 0.8f), Color.Hex("#5CB85C"), r.Height * 0.4f);
-        list.ScreenRect(new RectF(r.X + r.Width * 0.42f, r.Y + r.Height * 0.7f, r.Width * 0.7f, r.Height * 0.8f), Color.Hex("#43A047"), r.Height * 0.4f);
+        list.ScreenRect(new RectF(r.X - 40, r.Y + r.Height * 0.62f, r.Width * 0.62f, r.Height * 0.8f), HillFar, r.Height * 0.4f);
+        list.ScreenRect(new RectF(r.X + r.Width * 0.42f, r.Y + r.Height * 0.7f, r.Width * 0.7f, r.Height * 0.8f), HillNear, r.Height * 0.4f);
         list.ScreenText("Your game here", new RectF(r.X + 24, r.Y + 20, r.Width * 0.6f, 40), 30f, Color.White,
             TextAlign.Left, TextVAlign.Top);
         list.PopClip();

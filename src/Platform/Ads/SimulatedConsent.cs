@@ -192,7 +192,7 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
             Kind = DrawKind.Circle,
             Transform = System.Numerics.Matrix3x2.CreateTranslation(l.Icon.Center),
             Size = l.Icon.Size,
-            Color = Color.Hex("#E8F0FE"),
+            Color = OverlayStyle.SoftAccent,
         });
         list.ScreenText("i", l.Icon, 26f, OverlayStyle.Accent, TextAlign.Center, TextVAlign.Middle);
         list.ScreenText(t.Title, l.Title, 30f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Middle);

@@ -224,4 +224,22 @@ public class SimulatedAdsTests
         t.Step();
         Assert.Equal("failed-to-open:3", second.Journal[^1]);
     }
+
+    [Fact]
+    public void Frames_with_the_card_and_the_consent_dialog_up_do_not_allocate()
+    {
+        var (t, ads, user) = Make(load: 0.1f, rewarded: 100f);
+        using var _t = t;
+        user.Load();
+        t.Run(0.2f);
+        user.Show();
+        var consent = (SimulatedConsentService)t.Engine.Consent();
+        consent.ShowPreview();
+        t.Steps(30);
+        Assert.True(ads.IsShowingAd && consent.IsOpen);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Steps(60);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+        Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+    }
 }
