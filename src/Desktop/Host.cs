@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindols.Game;
 using Brindols.Platform;
+using Brindols.Platform.App;
 
 namespace Brindols.Desktop;
 
@@ -26,6 +27,8 @@ public static class Host
             Headless = headless,
             LogSinks = sinks,
         });
+        // A window run opens addresses in the browser; headless runs only log them.
+        if (!headless) engine.SetService<IApplication>(new EngineApplication(engine, new BrowserLauncher()));
         GameSetup.Install(engine);
         return engine;
     }

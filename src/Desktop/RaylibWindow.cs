@@ -34,6 +34,8 @@ public sealed class RaylibWindow : IDisposable
         var count = 0;
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
+            // The game sets the flag (settings menu); the window follows it.
+            if (_engine.Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             _engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(_engine.Input.Next);
             // A screenshot run steps fixed frames so the picture does not depend on the machine's speed.

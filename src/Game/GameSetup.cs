@@ -1,5 +1,8 @@
 using Brindols.Platform;
+using Brindols.Platform.Ads;
+using Brindols.Platform.App;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
 
 namespace Brindols.Game;
 
@@ -9,5 +12,11 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         engine.GetSystem<RenderSystem>();
+        // Host-provided services win; the rest get the local defaults (the desktop registers its own first).
+        if (engine.GetService<GameSettings>() is null) engine.SetService(GameSettings.Load(engine.Log));
+        engine.App();
+        engine.GetSystem<LocalizationService>();
+        engine.Ads();
+        engine.Consent();
     }
 }

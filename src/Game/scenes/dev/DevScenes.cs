@@ -7,5 +7,7 @@ public static class DevScenes
 {
     public static IEnumerable<SceneDefinition> All =>
     [
+        new SceneDefinition(AdsPreviewScene.Name, AdsPreviewScene.Build),
+        new SceneDefinition(ConsentPreviewScene.Name, ConsentPreviewScene.Build),
     ];
 }

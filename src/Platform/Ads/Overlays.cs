@@ -1,0 +1,144 @@
+using System.Numerics;
+using Brindols.Platform.Drawing;
+
+namespace Brindols.Platform.Ads;
+
+/// <summary>Something drawn over everything that owns the pointer and keys while open (a test ad, a consent form).</summary>
+public interface IModalOverlay
+{
+    bool IsOpen { get; }
+    /// <summary>Called once per frame while open, before the game's UI sees the input.</summary>
+    void HandleInput(Engine engine);
+    void Draw(DrawList list, Engine engine);
+}
+
+/// <summary>
+/// Runs the open overlays first in every frame: the top-most one handles the input and the pointer
+/// and keys are consumed, so the game's UI stays blocked underneath.
+/// </summary>
+public sealed class OverlaySystem : EngineSystem
+{
+    private readonly List<IModalOverlay> _overlays = [];
+
+    public override int Order => -10_000;
+    internal List<IModalOverlay> Overlays => _overlays;
+
+    public bool AnyOpen
+    {
+        get
+        {
+            for (var i = 0; i < _overlays.Count; i++) if (_overlays[i].IsOpen) return true;
+            return false;
+        }
+    }
+
+    public void Add(IModalOverlay overlay)
+    {
+        if (!_overlays.Contains(overlay)) _overlays.Add(overlay);
+        Engine.GetSystem<OverlayPainter>();
+    }
+
+    protected internal override void OnInput()
+    {
+        for (var i = _overlays.Count - 1; i >= 0; i--)
+        {
+            var o = _overlays[i];
+            if (!o.IsOpen) continue;
+            o.HandleInput(Engine);
+            Engine.Input.ConsumePointer();
+            Engine.Input.ConsumeKeys();
+            return;
+        }
+    }
+}
+
+/// <summary>Draws the open overlays after every other system, so they sit on top of the UI.</summary>
+public sealed class OverlayPainter : EngineSystem
+{
+    public override int Order => 10_000;
+
+    protected internal override void OnDraw(DrawList list)
+    {
+        var overlays = Engine.GetSystem<OverlaySystem>().Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+            if (overlays[i].IsOpen) overlays[i].Draw(list, Engine);
+    }
+}
+
+/// <summary>The look shared by the test ad card and the consent dialog, and their pointer tests.</summary>
+public static class OverlayStyle
+{
+    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.08f, 0.86f);
+    public static readonly Color Panel = Color.Hex("#FBFBFD");
+    public static readonly Color PanelEdge = Color.Hex("#D5D9E2");
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Ink = Color.Hex("#1F2430");
+    public static readonly Color MutedInk = Color.Hex("#5F6775");
+    public static readonly Color Accent = Color.Hex("#1A73E8");
+    public static readonly Color AccentHover = Color.Hex("#1558B0");
+    public static readonly Color Badge = Color.Hex("#F9AB00");
+    public static readonly Color SoftAccent = Color.Hex("#E8F0FE");
+    public static readonly Color FaintInk = Color.Hex("#9AA1AD");
+
+    /// <summary>Darkens the whole screen.</summary>
+    public static void DrawBackdrop(DrawList list) =>
+        list.ScreenRect(new RectF(0, 0, list.ScreenWidth, list.ScreenHeight), Backdrop);
+
+    /// <summary>A rounded white panel with a soft shadow and a thin edge.</summary>
+    public static void DrawPanel(DrawList list, RectF r, float radius = 18f)
+    {
+        list.ScreenRect(new RectF(r.X + 2, r.Y + 8, r.Width, r.Height), Shadow, radius + 2);
+        list.ScreenRect(r, Panel, radius);
+        list.ScreenRectOutline(r, PanelEdge, 1.5f, radius);
+    }
+
+    /// <summary>A rounded button: filled in the accent colour, or outlined.</summary>
+    public static void DrawButton(DrawList list, RectF r, string label, bool filled, bool hovered, float fontSize = 20f)
+    {
+        var radius = r.Height / 2f;
+        if (filled)
+        {
+            list.ScreenRect(r, hovered ? AccentHover : Accent, radius);
+            list.ScreenText(label, r, fontSize, Color.White, TextAlign.Center, TextVAlign.Middle);
+        }
+        else
+        {
+            list.ScreenRect(r, hovered ? SoftAccent : Panel, radius);
+            list.ScreenRectOutline(r, hovered ? Accent : PanelEdge, 2f, radius);
+            list.ScreenText(label, r, fontSize, Accent, TextAlign.Center, TextVAlign.Middle);
+        }
+    }
+
+    /// <summary>A small rounded label ("Test Ad").</summary>
+    public static void DrawBadge(DrawList list, RectF r, string label, Color fill, Color ink, float fontSize = 16f)
+    {
+        list.ScreenRect(r, fill, r.Height / 2f);
+        list.ScreenText(label, r, fontSize, ink, TextAlign.Center, TextVAlign.Middle);
+    }
+
+    /// <summary>A centred panel of at most the given size, kept a margin inside the screen.</summary>
+    public static RectF CenteredPanel(Engine engine, float maxWidth, float maxHeight, float margin = 32f)
+    {
+        var w = MathF.Min(maxWidth, engine.Screen.Width - 2 * margin);
+        var h = MathF.Min(maxHeight, engine.Screen.Height - 2 * margin);
+        return new RectF(MathF.Round((engine.Screen.Width - w) / 2f), MathF.Round((engine.Screen.Height - h) / 2f), w, h);
+    }
+
+    /// <summary>Where the pointer is this frame (the mouse, or the first touch), and whether it went down or up.</summary>
+    public static (Vector2 Position, bool Down, bool Up) Pointer(InputSnapshot input)
+    {
+        var pos = input.MousePosition;
+        var down = input.GetMouseButtonDown(MouseButton.Left);
+        var up = input.GetMouseButtonUp(MouseButton.Left);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (t.Id == 0) continue;
+            pos = t.Position;
+            down |= t.Phase == TouchPhase.Began;
+            up |= t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            break;
+        }
+        return (pos, down, up);
+    }
+}

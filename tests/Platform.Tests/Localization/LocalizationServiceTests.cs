@@ -1,0 +1,143 @@
+using Brindols.Platform;
+using Brindols.Platform.App;
+using Brindols.Platform.Localization;
+using Brindols.TestKit;
+
+namespace Brindols.Platform.Tests.Localization;
+
+public sealed class LocalizationServiceTests : IDisposable
+{
+    private readonly string _folder = TestEngine.NewTempFolder();
+
+    public LocalizationServiceTests()
+    {
+        File.WriteAllText(Path.Combine(_folder, "locales.json"),
+            """[{ "Code": "es", "DisplayName": "Español" }, { "Code": "en", "DisplayName": "English" }]""");
+        File.WriteAllText(Path.Combine(_folder, "Idiomas.es.json"), """{ "G0020": "Comprar", "G0080": "Equipar" }""");
+        File.WriteAllText(Path.Combine(_folder, "Idiomas.en.json"), """{ "G0020": "Buy" }""");
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private TestEngine Make(SystemLanguage language = SystemLanguage.Spanish) =>
+        new(install: e => e.SetService(new LocalizationOptions { Folder = _folder, SystemLanguage = language }));
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "en")]
+    [InlineData(SystemLanguage.Spanish, "es")]
+    [InlineData(SystemLanguage.German, "es")]
+    [InlineData(SystemLanguage.Unknown, "es")]
+    public void The_first_locale_follows_the_system_language_when_offered_else_spanish(SystemLanguage language, string code)
+    {
+        using var t = Make(language);
+        var loc = t.Engine.Localization();
+        Assert.Equal(code, loc.SelectedLocale.Code);
+        Assert.Equal(["Español", "English"], loc.AvailableLocales.Select(l => l.DisplayName));
+    }
+
+    [Fact]
+    public void Initialisation_and_lookups_finish_on_a_later_frame()
+    {
+        using var t = Make();
+        var loc = t.Engine.Localization();
+        Assert.False(loc.InitializationOperation.IsDone);
+        var op = loc.GetLocalizedStringAsync("Idiomas", "G0020");
+        var completedOnFrame = -1L;
+        op.Completed += _ => completedOnFrame = t.Engine.Time.FrameCount;
+        Assert.False(op.IsDone);
+        Assert.Equal(-1, completedOnFrame);
+
+        t.Step();
+        Assert.True(loc.InitializationOperation.IsDone);
+        Assert.Equal(AsyncOperationStatus.Succeeded, op.Status);
+        Assert.Equal("Comprar", op.Result);
+        Assert.Equal(t.Engine.Time.FrameCount, completedOnFrame);
+
+        // A handler added once it is done runs at once.
+        var late = false;
+        op.Completed += _ => late = true;
+        Assert.True(late);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_lookup_resumes_with_the_text()
+    {
+        string? shown = null;
+        using var t = Make();
+        var host = t.Engine.CreateObject("Label").AddComponent<Probe>();
+        IEnumerator<Wait> Load()
+        {
+            var op = host.Engine.Localization().GetLocalizedStringAsync("Idiomas", "G0080");
+            yield return Wait.For(op);
+            if (op.Status == AsyncOperationStatus.Succeeded) shown = op.Result;
+        }
+        host.StartRoutine(Load());
+        Assert.Null(shown);
+        t.Step();
+        Assert.Equal("Equipar", shown);
+    }
+
+    [Theory]
+    [InlineData("es", "G0079")]  // in no table
+    [InlineData("en", "G0080")]  // only in the Spanish table
+    [InlineData("es", "")]
+    public void A_missing_key_fails_and_shows_the_key(string locale, string key)
+    {
+        using var t = Make();
+        var loc = t.Engine.Localization();
+        loc.SelectedLocale = loc.FindLocale(locale)!;
+        var op = loc.GetLocalizedStringAsync("Idiomas", key);
+        t.Step();
+        Assert.Equal(AsyncOperationStatus.Failed, op.Status);
+        Assert.Equal(key, op.Result);
+    }
+
+    [Fact]
+    public void Switching_the_locale_fires_the_event_once_per_real_change_and_lookups_follow_it()
+    {
+        using var t = Make();
+        var loc = t.Engine.Localization();
+        var seen = new List<string>();
+        loc.SelectedLocaleChanged += l => seen.Add(l.Code);
+        var en = loc.FindLocale("en")!;
+        loc.SelectedLocale = en;
+        loc.SelectedLocale = en;
+        loc.SelectedLocale = new Locale("en", "whatever");
+        loc.SelectedLocale = new Locale("fr", "Français"); // not offered: refused
+        Assert.Equal(["en"], seen);
+        Assert.Equal("en", loc.SelectedLocale.Code);
+        Assert.True(t.Log.Contains(LogLevel.Warning, "'fr' is not offered"));
+
+        var op = loc.GetLocalizedStringAsync("Idiomas", "G0020");
+        t.Step();
+        Assert.Equal("Buy", op.Result);
+        loc.SelectedLocale = loc.FindLocale("es")!;
+        Assert.Equal(["en", "es"], seen);
+    }
+
+    [Theory]
+    [InlineData("{ \"G0020\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void A_broken_table_is_logged_and_read_as_empty(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder, "Idiomas.es.json"), content);
+        using var t = Make();
+        var op = t.Engine.Localization().GetLocalizedStringAsync("Idiomas", "G0020");
+        t.Step();
+        Assert.Equal(AsyncOperationStatus.Failed, op.Status);
+        Assert.Equal("G0020", op.Result);
+        Assert.Contains(t.Errors, m => m.Contains("Idiomas.es.json"));
+    }
+
+    [Fact]
+    public void Without_a_locale_list_the_table_files_name_the_locales()
+    {
+        File.Delete(Path.Combine(_folder, "locales.json"));
+        using var t = Make(SystemLanguage.English);
+        var loc = t.Engine.Localization();
+        Assert.Equal(["en", "es"], loc.AvailableLocales.Select(l => l.Code));
+        Assert.Equal("en", loc.SelectedLocale.Code);
+        Assert.Empty(t.Errors);
+    }
+}
