@@ -1,0 +1,88 @@
+using Brindols.Game.Ads;
+using Brindols.Platform;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Ads;
+
+public class TimedRewardedAdTests
+{
+    private static (TestEngine T, FakeAds Ads, AD5Anuncios Ad) Make()
+    {
+        FakeAds? fake = null;
+        var t = new TestEngine(e => e.CreateObject("ads").AddComponent<AD5Anuncios>(a => a.adUnitId = "unit-5"),
+            install: e => { fake = new FakeAds(e); GameSetup.Install(e); });
+        return (t, fake!, t.Engine.FindFirst<AD5Anuncios>()!);
+    }
+
+    [Fact]
+    public void Initialise_load_show_close_and_load_again()
+    {
+        var (t, ads, ad) = Make();
+        using var _ = t;
+        t.Steps(3);
+        Assert.Equal(["unit-5"], ads.Loads.Select(l => l.UnitId));
+        Assert.False(ad.HasAd);
+        ads.Fill();
+        t.Step();
+        Assert.True(ad.HasAd);
+        ad.ShowRewardedAd();
+        Assert.Equal(1, ads.ShowCount);
+        ad.ShowRewardedAd(); // already on screen: nothing more
+        Assert.Equal(1, ads.ShowCount);
+        ads.Close();
+        t.Step();
+        Assert.Equal(2, ads.Loads.Count);
+    }
+
+    [Fact]
+    public void Automatic_attempts_every_300_seconds_of_game_time_even_without_an_ad()
+    {
+        var (t, ads, ad) = Make();
+        using var _ = t;
+        t.Steps(3);
+        t.Engine.Time.TimeScale = 0;
+        t.Run(400f, 0.25f);
+        Assert.Equal(0, ads.ShowCount);
+        t.Engine.Time.TimeScale = 1;
+        t.Run(299f, 0.25f);
+        Assert.InRange(ad.AdTimer, 298f, 300f);
+        t.Run(1.5f, 0.25f);
+        Assert.True(ad.AdTimer < 1f, "the timer restarts after an attempt with no ad");
+        Assert.Equal(0, ads.ShowCount);
+        ads.Fill();
+        t.Run(300f, 0.25f);
+        Assert.Equal(1, ads.ShowCount);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_no_ad_and_no_retry()
+    {
+        var (t, ads, ad) = Make();
+        using var _ = t;
+        t.Steps(3);
+        ads.Fail();
+        t.Steps(3);
+        Assert.False(ad.HasAd);
+        Assert.Single(ads.Loads);
+        ad.ShowRewardedAd();
+        Assert.Equal(0, ads.ShowCount);
+    }
+
+    [Fact]
+    public void A_close_after_the_scene_was_replaced_reaches_nothing()
+    {
+        var (t, ads, ad) = Make();
+        using var _ = t;
+        t.Steps(3);
+        ads.Fill();
+        t.Step();
+        ad.ShowRewardedAd();
+        t.Engine.LoadScene(t.Engine.ActiveSceneName);
+        t.Step();
+        Assert.False(ad.IsAlive());
+        ads.Close();
+        t.Steps(2);
+        Assert.Empty(t.Errors);
+        Assert.Equal(2, ads.Loads.Count(l => l.UnitId == "unit-5")); // only the new scene's component loaded
+    }
+}
