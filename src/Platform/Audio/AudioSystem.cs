@@ -29,8 +29,9 @@ public sealed class AudioSystem : EngineSystem
         get => _listenerVolume;
         set
         {
+            var output = Output;
             _listenerVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
-            Output?.SetListenerVolume(_listenerVolume);
+            output?.SetListenerVolume(_listenerVolume);
         }
     }
 

@@ -554,14 +554,15 @@ public sealed class Engine
         if (go.InBatch) return;
         var now = go.ActiveInHierarchy;
         if (now == wasActive) return;
-        ApplyActivity(go.Transform, now);
+        ApplyActivity(go.Transform, now, root: true);
         if (!now) Routines.StopAllUnder(go);
     }
 
-    private void ApplyActivity(Transform t, bool active)
+    private void ApplyActivity(Transform t, bool active, bool root = false)
     {
         var go = t.GameObject;
-        if (go.IsDestroyed || !go.ActiveSelf) return;
+        // A child that is inactive itself saw no change; the object being switched is always visited.
+        if (go.IsDestroyed || (!root && !go.ActiveSelf)) return;
         // Components may add or remove components while handling this.
         var comps = go.Components.ToArray();
         foreach (var c in comps)
