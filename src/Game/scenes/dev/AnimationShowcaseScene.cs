@@ -64,7 +64,7 @@ public static class AnimationShowcaseScene
             p.EmissionRate = 70f;
             p.Direction = 90f; p.Spread = 24f;
             p.MinSpeed = 5f; p.MaxSpeed = 7f;
-            p.MinLifetime = 1.1f; p.MaxLifetime = 1.4f;
+            p.MinLifetime = 1.0f; p.MaxLifetime = 1.2f;
             p.MinSize = 0.14f; p.MaxSize = 0.2f;
             p.Shape = ParticleShape.Square;
             p.StartColor = Color.Hex("#7fd8ff"); p.EndColor = Color.Hex("#3b7dd840");
