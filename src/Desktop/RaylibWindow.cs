@@ -12,6 +12,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly Engine _engine;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input;
+    private readonly RaylibAudioOutput? _audio;
 
     public RaylibWindow(Engine engine, int width, int height)
     {
@@ -24,6 +25,8 @@ public sealed class RaylibWindow : IDisposable
         _renderer = new RaylibRenderer(engine.Log);
         _input = new RaylibInput();
         engine.SetService<ITextMeasurer>(_renderer);
+        _audio = RaylibAudioOutput.TryOpen(engine.Log);
+        if (_audio is not null) engine.SetService<Brindols.Platform.Audio.IAudioOutput>(_audio);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -41,6 +44,7 @@ public sealed class RaylibWindow : IDisposable
             // A screenshot run steps fixed frames so the picture does not depend on the machine's speed.
             _engine.Step(screenshot is not null ? Host.HeadlessDelta : Raylib.GetFrameTime());
             count++;
+            _audio?.Update();
             Raylib.BeginDrawing();
             _renderer.Draw(_engine.Draw);
             if (screenshot is not null && count >= target)
@@ -63,6 +67,7 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 }

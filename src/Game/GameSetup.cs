@@ -18,5 +18,9 @@ public static class GameSetup
         engine.GetSystem<LocalizationService>();
         engine.Ads();
         engine.Consent();
+        engine.GetSystem<Platform.Animation.AnimatorSystem>();
+        engine.GetSystem<Platform.Tweening.TweenSystem>();
+        engine.GetSystem<Platform.Effects.EffectsSystem>();
+        engine.GetSystem<Platform.Audio.AudioSystem>();
     }
 }

@@ -42,6 +42,8 @@ public sealed class Engine
     private readonly Stack<List<GameObject>> _batchObjects = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly List<EngineSystem> _systems = [];
+    private readonly List<EngineSystem> _systemsJoining = [];
+    private int _phaseDepth;
     private readonly Dictionary<Type, EngineObject> _instances = [];
     private readonly HashSet<GameObject> _keptAcrossLoads = [];
     private readonly Dictionary<Type, object> _services = [];
@@ -102,10 +104,18 @@ public sealed class Engine
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var sys = new T { Engine = this };
         _systemsByType[typeof(T)] = sys;
-        _systems.Add(sys);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // A system made while a phase runs joins from the next phase, so the running loop's order never shifts.
+        if (_phaseDepth > 0) _systemsJoining.Add(sys);
+        else AddSystemSorted(sys);
         sys.OnAttach();
         return sys;
+    }
+
+    private void AddSystemSorted(EngineSystem sys)
+    {
+        var i = 0;
+        while (i < _systems.Count && _systems[i].Order <= sys.Order) i++;
+        _systems.Insert(i, sys);
     }
 
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -471,7 +481,7 @@ public sealed class Engine
 
     private void RunSystems(Phase phase, float dt = 0f)
     {
-        // Indexed loop: a system may make another system on first use during a phase.
+        _phaseDepth++;
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
@@ -491,6 +501,12 @@ public sealed class Engine
                 }
             }
             catch (Exception e) { Log.Error($"{s.GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
+        }
+        _phaseDepth--;
+        if (_phaseDepth == 0 && _systemsJoining.Count > 0)
+        {
+            foreach (var joined in _systemsJoining) AddSystemSorted(joined);
+            _systemsJoining.Clear();
         }
     }
 

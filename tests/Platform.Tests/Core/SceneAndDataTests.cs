@@ -241,3 +241,33 @@ public class JsonTests
         Assert.False(Json.TryWrite(new Record { value = double.NaN }, out _, out _));
     }
 }
+
+public class SystemTests
+{
+    private sealed class Late : EngineSystem
+    {
+        public int Updates;
+        public override int Order => -50;
+        protected internal override void OnUpdate() => Updates++;
+    }
+
+    private sealed class Maker : EngineSystem
+    {
+        public int Updates;
+        protected internal override void OnUpdate()
+        {
+            Updates++;
+            Engine.GetSystem<Late>(); // made mid-phase, sorts before this one
+        }
+    }
+
+    [Fact]
+    public void A_system_made_during_a_phase_joins_from_the_next_phase_without_disturbing_the_loop()
+    {
+        using var t = new TestEngine();
+        var maker = t.Engine.GetSystem<Maker>();
+        t.Steps(3);
+        Assert.Equal(3, maker.Updates);
+        Assert.Equal(2, t.Engine.GetSystem<Late>().Updates);
+    }
+}

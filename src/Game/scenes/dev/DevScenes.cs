@@ -9,5 +9,6 @@ public static class DevScenes
     [
         new SceneDefinition(AdsPreviewScene.Name, AdsPreviewScene.Build),
         new SceneDefinition(ConsentPreviewScene.Name, ConsentPreviewScene.Build),
+        new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
     ];
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brindols.Platform.Drawing;
+
+namespace Brindols.Platform.Tweening;
+
+internal enum TweenKind : byte
+{
+    Float, Vector2, Color,
+    Position, LocalPosition, PositionX, PositionY, LocalPositionX, LocalPositionY,
+    Rotation, LocalRotation, LocalScale,
+    SpriteColor, SpriteAlpha, ShapeColor, ShapeAlpha, TargetColor, TargetAlpha,
+    Anchored, AnchoredX, AnchoredY,
+    ShakeLocalPosition,
+}
+
+/// <summary>
+/// The state of one running tween. Pooled by the <see cref="TweenSystem"/>; game code holds a
+/// <see cref="Tween"/> handle, which goes stale (and ignores calls) once this object is reused.
+/// </summary>
+internal sealed class TweenCore
+{
+    public int Id;
+    public TweenKind Kind;
+    public object Target = null!;
+    public EngineObject? Owner;
+    public Delegate? Setter;
+    public Vector4 From, To;
+    public bool HasFrom, Started, Killed;
+    public float Duration, Delay, Time;
+    public int Loops;
+    public LoopType LoopType;
+    public Ease Ease;
+    public bool Unscaled;
+    public RotateMode RotateMode;
+    public Action? OnComplete;
+    // shake
+    public Vector2 Strength;
+    public int Vibrato, Segment, Segments;
+    public float Randomness, ShakeAngle;
+    public bool FadeOut;
+    public Vector2 ShakeBase, ShakeWritten, ShakePrev, ShakeNext;
+
+    public void Reset()
+    {
+        Target = null!;
+        Owner = null;
+        Setter = null;
+        OnComplete = null;
+        From = To = Vector4.Zero;
+        HasFrom = Started = Killed = false;
+        Duration = Delay = Time = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        Unscaled = false;
+        RotateMode = RotateMode.Fast;
+        Strength = Vector2.Zero;
+        Vibrato = Segment = Segments = 0;
+        Randomness = ShakeAngle = 0f;
+        FadeOut = true;
+        ShakeBase = ShakeWritten = ShakePrev = ShakeNext = Vector2.Zero;
+    }
+}
+
+/// <summary>
+/// Handle to a running tween with fluent settings. Settings made in the same frame the tween was
+/// created take effect before it first moves. A handle to a finished or killed tween ignores calls.
+/// </summary>
+public readonly struct Tween
+{
+    private readonly TweenCore? _core;
+    private readonly int _id;
+
+    internal Tween(TweenCore core)
+    {
+        _core = core;
+        _id = core.Id;
+    }
+
+    internal TweenCore? Core => Live;
+    private TweenCore? Live => _core is not null && _core.Id == _id && !_core.Killed ? _core : null;
+
+    /// <summary>True until the tween completes or is killed.</summary>
+    public bool IsActive => Live is not null;
+    /// <summary>The object the tween was made for (what <see cref="TweenSystem.Kill"/> matches).</summary>
+    public object? Target => Live?.Target;
+
+    /// <summary>The easing curve (out-quad when none is set).</summary>
+    public Tween SetEase(Ease ease) { if (Live is { } c) c.Ease = ease; return this; }
+
+    /// <summary>Seconds to wait before the first pass; the start value is read when the wait ends.</summary>
+    public Tween SetDelay(float seconds) { if (Live is { } c) c.Delay = MathF.Max(0f, seconds); return this; }
+
+    /// <summary>Number of passes (-1 repeats forever) and how each pass runs.</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        if (Live is { } c) { c.Loops = loops < 0 ? -1 : Math.Max(1, loops); c.LoopType = type; }
+        return this;
+    }
+
+    /// <summary>With <paramref name="unscaled"/> the tween runs on real time and ignores the game speed.</summary>
+    public Tween SetUpdate(bool unscaled) { if (Live is { } c) c.Unscaled = unscaled; return this; }
+
+    /// <summary>Called once when the last pass ends (not when killed without completing, nor when the target is destroyed).</summary>
+    public Tween OnComplete(Action action) { if (Live is { } c) c.OnComplete += action; return this; }
+
+    /// <summary>Starts from <paramref name="value"/> instead of the target's value when the tween begins.</summary>
+    public Tween From(float value) => From(new Vector4(value, 0, 0, 0));
+    public Tween From(Vector2 value) => From(new Vector4(value, 0, 0));
+    public Tween From(Color value) => From(new Vector4(value.R, value.G, value.B, value.A));
+
+    private Tween From(Vector4 v)
+    {
+        if (Live is { } c && !c.Started) { c.From = v; c.HasFrom = true; }
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end and calls its completion first.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (Live is { } c) TweenSystem.Of(c).KillCore(c, complete);
+    }
+
+    /// <summary>Jumps to the end and calls the completion.</summary>
+    public void Complete() => Kill(complete: true);
+
+    // ------------------------------------------------------------------ generic entry points
+
+    /// <summary>Tweens any float through <paramref name="setter"/>; dies with <paramref name="owner"/>.</summary>
+    public static Tween Float(EngineObject owner, float from, float to, float duration, Action<float> setter) =>
+        TweenSystem.For(owner).Start(TweenKind.Float, owner, new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, setter);
+
+    public static Tween Vector2(EngineObject owner, Vector2 from, Vector2 to, float duration, Action<Vector2> setter) =>
+        TweenSystem.For(owner).Start(TweenKind.Vector2, owner, new Vector4(from, 0, 0), new Vector4(to, 0, 0), duration, setter);
+
+    public static Tween Color(EngineObject owner, Color from, Color to, float duration, Action<Color> setter) =>
+        TweenSystem.For(owner).Start(TweenKind.Color, owner, TweenSystem.Pack(from), TweenSystem.Pack(to), duration, setter);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, as a tween owned by <paramref name="owner"/>.</summary>
+    public static Tween DelayedCall(EngineObject owner, float delay, Action action) =>
+        TweenSystem.For(owner).Start(TweenKind.Float, owner, Vector4.Zero, Vector4.Zero, 0f, null).SetDelay(delay).OnComplete(action);
+}
