@@ -558,10 +558,12 @@ public sealed class Engine
         if (!now) Routines.StopAllUnder(go);
     }
 
-    private void ApplyActivity(Transform t, bool active)
+    private void ApplyActivity(Transform t, bool active, bool isRoot = true)
     {
         var go = t.GameObject;
-        if (go.IsDestroyed || !go.ActiveSelf) return;
+        // The object whose flag changed is handled even though it is now inactive itself;
+        // below it, children that were inactive on their own stay untouched.
+        if (go.IsDestroyed || (!isRoot && !go.ActiveSelf)) return;
         // Components may add or remove components while handling this.
         var comps = go.Components.ToArray();
         foreach (var c in comps)
@@ -570,7 +572,7 @@ public sealed class Engine
             if (active) Wake(c);
             else Sleep(c);
         }
-        foreach (var child in t.Children.ToArray()) ApplyActivity(child, active);
+        foreach (var child in t.Children.ToArray()) ApplyActivity(child, active, isRoot: false);
     }
 
     private void ProcessDestruction()
