@@ -82,7 +82,7 @@ public sealed class DistanceJoint2D : Joint2D
 public sealed class HingeJoint2D : Joint2D
 {
     public bool UseMotor { get; set { field = value; ApplyLive(); } }
-    /// <summary>Motor speed in degrees per second (counter-clockwise positive).</summary>
+    /// <summary>How fast the motor turns this body relative to the connected one, degrees per second (counter-clockwise positive).</summary>
     public float MotorSpeed { get; set { field = value; ApplyLive(); } }
     public float MaxMotorTorque { get; set { field = value; ApplyLive(); } } = 10000f;
     public bool UseLimits { get; set { field = value; ApplyLive(); } }
@@ -90,7 +90,7 @@ public sealed class HingeJoint2D : Joint2D
     public float UpperAngle { get; set { field = value; ApplyLive(); } }
 
     /// <summary>Present angle between the bodies in degrees.</summary>
-    public float JointAngle => Native is RevoluteJoint r ? r.JointAngle * Mathf.Rad2Deg : 0f;
+    public float JointAngle => Native is RevoluteJoint r ? -r.JointAngle * Mathf.Rad2Deg : 0f;
 
     internal override Joint Create(Body a, Body b, AVector2 wa, AVector2 wb) => new RevoluteJoint(a, b, wa, wb, true);
 
@@ -98,10 +98,11 @@ public sealed class HingeJoint2D : Joint2D
     {
         if (Native is not RevoluteJoint r) return;
         r.MotorEnabled = UseMotor;
-        r.MotorSpeed = MotorSpeed * Mathf.Deg2Rad;
+        // The engine's joint speed is the connected body's turn relative to ours.
+        r.MotorSpeed = -MotorSpeed * Mathf.Deg2Rad;
         r.MaxMotorTorque = MaxMotorTorque;
         r.LimitEnabled = UseLimits;
-        r.SetLimits(LowerAngle * Mathf.Deg2Rad, UpperAngle * Mathf.Deg2Rad);
+        r.SetLimits(-UpperAngle * Mathf.Deg2Rad, -LowerAngle * Mathf.Deg2Rad);
         NativeA?.Awake = true;
     }
 }
@@ -117,7 +118,7 @@ public sealed class WheelJoint2D : Joint2D
     public float Frequency { get; set { field = value; ApplyLive(); } } = 2f;
     public float DampingRatio { get; set { field = value; ApplyLive(); } } = 0.7f;
     public bool UseMotor { get; set { field = value; ApplyLive(); } }
-    /// <summary>Motor speed in degrees per second (counter-clockwise positive).</summary>
+    /// <summary>How fast the motor turns the wheel relative to this body, degrees per second (counter-clockwise positive).</summary>
     public float MotorSpeed { get; set { field = value; ApplyLive(); } }
     public float MaxMotorTorque { get; set { field = value; ApplyLive(); } } = 10000f;
 

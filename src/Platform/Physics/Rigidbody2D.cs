@@ -63,8 +63,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>Multiplies the world's gravity for this body (0 floats, 0.5 glides).</summary>
     public float GravityScale { get => _gravityScale; set { _gravityScale = value; ApplyGravity(); } }
 
-    /// <summary>Linear drag: each step the velocity is divided by (1 + step × damping).</summary>
+    /// <summary>Linear drag: each step the velocity is multiplied by max(0, 1 − step × damping).</summary>
     public float LinearDamping { get => _linearDamping; set { _linearDamping = value; if (Body is not null) Body.LinearDamping = value; } }
+    /// <summary>Turning drag, applied like <see cref="LinearDamping"/>.</summary>
     public float AngularDamping { get => _angularDamping; set { _angularDamping = value; if (Body is not null) Body.AngularDamping = value; } }
 
     /// <summary>The body's mass, spread over its colliders by area.</summary>
