@@ -32,6 +32,11 @@ public abstract class Collider2D : Component
     internal Vector2 SyncedScale;
     internal bool SyncedMirror;
     internal PlatformEffector2D? Effector;
+    // Whether any component that hears contacts sits on this collider's object or its body's object,
+    // cached against the two component counts.
+    internal int ListenCountSelf = -1;
+    internal int ListenCountBody = -1;
+    internal bool HasListeners;
 
     /// <summary>Shape centre relative to the object, in its local units.</summary>
     public Vector2 Offset { get => _offset; set { _offset = value; Changed(); } }

@@ -182,7 +182,7 @@ public sealed partial class PhysicsSystem
             if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
             var pair = Touch(a, b, trigger: false, out var flipped);
             var count = c.Manifold.PointCount;
-            if (count == 0) continue;
+            if (count == 0 || !(Listens(a) || Listens(b))) continue;
             c.GetWorldManifold(out var normal, out var points);
             var n = new Vector2(normal.X, normal.Y);
             pair.Normal = flipped ? -n : n;
@@ -320,9 +320,10 @@ public sealed partial class PhysicsSystem
             for (var i = 0; i < _events.Count; i++)
             {
                 var e = _events[i];
+                if (e.Phase == ContactPhase.Exit) _recycle.Add(e);
+                if (!Listens(e.A) && !Listens(e.B)) continue;
                 Deliver(e, e.A, e.B, e.RbA, e.RbB, towardsSelf: -e.Normal, relative: e.RelativeVelocity);
                 Deliver(e, e.B, e.A, e.RbB, e.RbA, towardsSelf: e.Normal, relative: -e.RelativeVelocity);
-                if (e.Phase == ContactPhase.Exit) _recycle.Add(e);
             }
         }
         finally
@@ -338,6 +339,28 @@ public sealed partial class PhysicsSystem
             }
             _recycle.Clear();
         }
+    }
+
+    /// <summary>Whether a contact of this collider has anyone to tell; most bodies have no handlers.</summary>
+    private static bool Listens(Collider2D c)
+    {
+        var self = c.GameObject.Components;
+        var bodyObject = c.Attached?.GameObject;
+        var body = bodyObject is not null && bodyObject != c.GameObject ? bodyObject.Components : null;
+        var bodyCount = body?.Count ?? 0;
+        if (self.Count == c.ListenCountSelf && bodyCount == c.ListenCountBody) return c.HasListeners;
+        c.ListenCountSelf = self.Count;
+        c.ListenCountBody = bodyCount;
+        c.HasListeners = AnyListener(self) || (body is not null && AnyListener(body));
+        return c.HasListeners;
+    }
+
+    private static bool AnyListener(IReadOnlyList<Component> comps)
+    {
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D or ICollisionEnter2D or ICollisionStay2D or ICollisionExit2D)
+                return true;
+        return false;
     }
 
     private void Deliver(ContactPair e, Collider2D self, Collider2D other, Rigidbody2D? selfRb, Rigidbody2D? otherRb, Vector2 towardsSelf, Vector2 relative)

@@ -250,6 +250,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         var rb = FindBodyFor(c);
         Detach(c);
+        c.ListenCountSelf = -1;
         if (rb is not null)
         {
             c.Attached = rb;
