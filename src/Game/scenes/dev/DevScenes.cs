@@ -7,5 +7,6 @@ public static class DevScenes
 {
     public static IEnumerable<SceneDefinition> All =>
     [
+        new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
     ];
 }
