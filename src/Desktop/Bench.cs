@@ -63,7 +63,28 @@ public static class BenchCases
     private static readonly Dictionary<string, Func<Options, int>> Cases = new(StringComparer.Ordinal)
     {
         ["tweens"] = AnimationBench.Tweens,
+        ["physics"] = o => PhysicsOverhead(o, 200),
     };
+
+    /// <summary>Dynamic boxes on static ground through our components against a bare Aether world.</summary>
+    private static int PhysicsOverhead(Options o, int bodies)
+    {
+        var frames = o.Frames ?? 3000;
+        var bare = Bench.Measure(frames, Brindols.Platform.Physics.PhysicsBench.BuildBare(bodies));
+        var dir = Path.Combine(Path.GetTempPath(), "brindols-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var engine = Brindols.Platform.Physics.PhysicsBench.BuildEngine(bodies, dir);
+            var ours = Bench.Measure(frames, () => engine.Step(engine.Time.FixedDeltaTime));
+            Bench.Print($"physics bare aether, {bodies} bodies", bare);
+            Bench.Print($"physics components, {bodies} bodies", ours);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bench physics overhead ratio (ours / bare): mean {ours.MeanMs / bare.MeanMs:F2}, p50 {ours.P50Ms / bare.P50Ms:F2}"));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        return 0;
+    }
 
     public static int Run(Options o)
     {

@@ -10,5 +10,6 @@ public static class DevScenes
         new SceneDefinition(AdsPreviewScene.Name, AdsPreviewScene.Build),
         new SceneDefinition(ConsentPreviewScene.Name, ConsentPreviewScene.Build),
         new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
+        new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
     ];
 }
