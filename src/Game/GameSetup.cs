@@ -1,5 +1,6 @@
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game;
 
@@ -9,5 +10,7 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         engine.GetSystem<RenderSystem>();
+        engine.GetSystem<InputAxes>();
+        engine.GetSystem<UISystem>();
     }
 }
