@@ -67,8 +67,6 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         }
     }
 
-    internal float VisualPressDepth => CurrentState == SelectionState.Pressed ? PressDepth : 0f;
-
     protected internal override void OnEnable()
     {
         base.OnEnable();

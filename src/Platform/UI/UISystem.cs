@@ -286,7 +286,9 @@ public sealed class UISystem : EngineSystem
                     blocks = (g.IgnoreParentGroups || blocks) && g.BlocksRaycasts;
                     break;
                 case Selectable sel:
-                    pressOffset = MathF.Max(pressOffset, sel.VisualPressDepth);
+                    var state = sel.CurrentState;
+                    if (state == SelectionState.Pressed) pressOffset = MathF.Max(pressOffset, sel.PressDepth);
+                    else if (state == SelectionState.Disabled) alpha *= Theme.DisabledAlpha;
                     break;
                 case RectMask:
                     hasMask = true;

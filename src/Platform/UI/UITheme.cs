@@ -26,7 +26,9 @@ public sealed class UITheme
     public Color TintNormal { get; set; } = Color.White;
     public Color TintHighlighted { get; set; } = new(1.08f, 1.08f, 1.08f);
     public Color TintPressed { get; set; } = new(0.82f, 0.82f, 0.82f);
-    public Color TintDisabled { get; set; } = new(0.62f, 0.62f, 0.66f, 0.75f);
+    public Color TintDisabled { get; set; } = new(0.8f, 0.8f, 0.85f);
+    /// <summary>A disabled control and its children fade to this opacity.</summary>
+    public float DisabledAlpha { get; set; } = 0.45f;
     public float TintFadeSeconds { get; set; } = 0.08f;
 
     public float CornerRadius { get; set; } = 18f;

@@ -145,9 +145,9 @@ public static class Widgets
         var check = engine.CreateUIObject("Check", box.Transform);
         check.Rect().Stretch(11);
         var checkImg = check.AddComponent<Image>(i => { i.Color = t.Primary; i.CornerRadius = 6; i.RaycastTarget = false; });
-        var label = Label(go.Transform, caption, t.FontSize, t.Text);
+        var label = Label(go.Transform, caption, t.FontSize * 0.85f, t.Text);
         label.Rect().Stretch();
-        label.Rect().OffsetMin = new Vector2(72, 0);
+        label.Rect().OffsetMin = new Vector2(66, 0);
         label.Wrap = false;
         var toggle = go.AddComponent<Toggle>(tg => { tg.TargetGraphic = boxImg; tg.Checkmark = checkImg; });
         toggle.SetIsOnWithoutNotify(isOn);
