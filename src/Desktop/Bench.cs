@@ -62,6 +62,7 @@ public static class BenchCases
 {
     private static readonly Dictionary<string, Func<Options, int>> Cases = new(StringComparer.Ordinal)
     {
+        ["ui"] = UiBench.Run,
     };
 
     public static int Run(Options o)
