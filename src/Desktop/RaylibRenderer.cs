@@ -77,6 +77,7 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
                 Raylib.DrawCircleV(centre, r, ToRl(c.Color));
                 break;
             }
+            case DrawKind.Pie when c.Texture is not null: DrawQuadSector(c, m); break;
             case DrawKind.Pie:
             {
                 var centre = Vector2.Transform(Vector2.Zero, m);
@@ -159,6 +160,60 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A sector of a textured screen quad ((0,0)-(Size) under the transform) around its centre, for
+    /// radial fills of sprites: angles A.X..A.Y in degrees, 0 pointing right, growing clockwise.
+    /// </summary>
+    private void DrawQuadSector(in DrawCommand c, Matrix3x2 m)
+    {
+        var tex = Upload(c.Texture!);
+        float tw = c.Texture!.Width, th = c.Texture.Height;
+        var size = c.Size;
+        var half = size / 2f;
+        var a0 = MathF.Min(c.A.X, c.A.Y);
+        var a1 = MathF.Max(c.A.X, c.A.Y);
+        if (a1 - a0 >= 360f) a1 = a0 + 360f;
+        var col = ToRl(c.Color);
+        // Quads with a repeated last corner: a change of draw mode would drop the bound texture.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        const float step = 6f;
+        var prev = EdgePoint(a0, half);
+        for (var a = a0; a < a1 - 1e-3f;)
+        {
+            var next = MathF.Min(a1, a + step);
+            var p = EdgePoint(next, half);
+            Vertex(half, c, m, tw, th);
+            Vertex(prev, c, m, tw, th);
+            Vertex(p, c, m, tw, th);
+            Vertex(p, c, m, tw, th);
+            prev = p;
+            a = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // Where a ray from the centre at an angle leaves the quad (local, y down).
+        static Vector2 EdgePoint(float deg, Vector2 half)
+        {
+            var (sin, cos) = MathF.SinCos(deg * MathF.PI / 180f);
+            var tx = MathF.Abs(cos) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(cos);
+            var ty = MathF.Abs(sin) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(sin);
+            var t = MathF.Min(tx, ty);
+            return half + new Vector2(cos, sin) * t;
+        }
+
+        static void Vertex(Vector2 local, in DrawCommand c, Matrix3x2 m, float tw, float th)
+        {
+            var u = (c.Source.X + local.X / c.Size.X * c.Source.Width) / tw;
+            var v = (c.Source.Y + local.Y / c.Size.Y * c.Source.Height) / th;
+            var p = Vector2.Transform(local, m);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
     private static void DrawRect(in DrawCommand c, Matrix3x2 m, bool worldSpace, bool outline)
     {
         var (min, max) = Corners(c, worldSpace);
@@ -192,10 +247,16 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
             Raylib.DrawLineEx(p2, p3, t, col); Raylib.DrawLineEx(p3, p0, t, col);
             return;
         }
+        // Untextured quads sample the default white texture, not whatever was bound last (the font).
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p3.X, p3.Y); Rlgl.Vertex2f(p2.X, p2.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawText(in DrawCommand c, Matrix3x2 m, bool worldSpace)
@@ -215,8 +276,17 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         }
         var box = new RectF(m.M31, m.M32, c.Size.X, c.Size.Y);
         var fs = MathF.Max(4f, c.FontSize);
-        var lines = c.Wrap && box.Width > 0 ? TextLayout.Wrap(c.Text, box.Width, fs, this) : TextLayout.SplitLines(c.Text);
         var lineH = fs * 1.15f;
+        if (!c.Wrap && !c.Text.Contains('\n'))
+        {
+            // One line (what UI labels send): no line list to build.
+            var w1 = MeasureWidth(c.Text, fs);
+            var x1 = c.Align switch { TextAlign.Center => box.X + (box.Width - w1) / 2, TextAlign.Right => box.X + box.Width - w1, _ => box.X };
+            var y1 = c.VAlign switch { TextVAlign.Middle => box.Y + (box.Height - lineH) / 2, TextVAlign.Bottom => box.Y + box.Height - lineH, _ => box.Y };
+            Raylib.DrawTextEx(_font, c.Text, new Vector2(MathF.Round(x1), MathF.Round(y1 + (lineH - fs) / 2)), fs, Spacing(fs), col);
+            return;
+        }
+        var lines = c.Wrap && box.Width > 0 ? TextLayout.Wrap(c.Text, box.Width, fs, this) : TextLayout.SplitLines(c.Text);
         var total = lines.Count * lineH;
         var y = c.VAlign switch
         {

@@ -3,6 +3,7 @@ using Brindols.Platform.Ads;
 using Brindols.Platform.App;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Localization;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game;
 
@@ -22,5 +23,7 @@ public static class GameSetup
         engine.GetSystem<Platform.Tweening.TweenSystem>();
         engine.GetSystem<Platform.Effects.EffectsSystem>();
         engine.GetSystem<Platform.Audio.AudioSystem>();
+        engine.GetSystem<InputAxes>();
+        engine.GetSystem<UISystem>();
     }
 }

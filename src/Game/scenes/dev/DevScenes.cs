@@ -11,5 +11,6 @@ public static class DevScenes
         new SceneDefinition(ConsentPreviewScene.Name, ConsentPreviewScene.Build),
         new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
         new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
+        new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
     ];
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Brindols.Platform.UI;
+
+/// <summary>
+/// Base of the UI components. They live on objects with a <see cref="RectTransform"/>; enabling or
+/// disabling one asks for a fresh layout.
+/// </summary>
+public abstract class UIBehaviour : Component
+{
+    private UISystem? _ui;
+
+    protected UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
+    public RectTransform RectTransform => GameObject.Rect();
+
+    protected internal override void OnEnable() => UI.MarkLayoutDirty();
+    protected internal override void OnDisable() => UI.MarkLayoutDirty();
+}
+
+/// <summary>
+/// A screen-space canvas: the root of a UI tree. Its rectangle is the window measured in canvas
+/// units, where the reference resolution is scaled to the window with width and height weighted by
+/// <see cref="MatchWidthOrHeight"/> (0 = width only, 1 = height only, 0.5 = halfway, as a geometric blend).
+/// Canvases draw after the world, in <see cref="SortOrder"/>, each in hierarchy order.
+/// </summary>
+public sealed class Canvas : UIBehaviour
+{
+    private int _sortOrder;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set { if (_sortOrder != value) { _sortOrder = value; UI.CanvasOrderChanged(); } }
+    }
+
+    /// <summary>Pixels per canvas unit for the current window.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Pixels per canvas unit for a window of the given size.</summary>
+    public static float ScaleFor(float width, float height, Vector2 reference, float match)
+    {
+        var lw = MathF.Log(MathF.Max(1f, width) / reference.X);
+        var lh = MathF.Log(MathF.Max(1f, height) / reference.Y);
+        return MathF.Exp(lw + (lh - lw) * match);
+    }
+
+    internal void UpdateScale(int width, int height)
+    {
+        ScaleFactor = ScaleFor(width, height, ReferenceResolution, MatchWidthOrHeight);
+        var size = new Vector2(width / ScaleFactor, height / ScaleFactor);
+        if (RectTransform.SizeDelta != size) UI.MarkLayoutDirty();
+        RectTransform.SetRootRect(size);
+    }
+
+    /// <summary>Screen pixels to canvas units (y up from the bottom-left).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, (Engine.Screen.Height - screen.Y) / ScaleFactor);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UI.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        UI.Unregister(this);
+    }
+}
+
+/// <summary>
+/// Fades a subtree (<see cref="Alpha"/> multiplies with enclosing groups), and can make it
+/// non-interactable or let pointers pass through it.
+/// </summary>
+public sealed class CanvasGroup : UIBehaviour
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Ignores the groups above this one.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}
+
+/// <summary>Clips the drawing and the pointer hits of its children to its rectangle (scroll views).</summary>
+public sealed class RectMask : UIBehaviour
+{
+}

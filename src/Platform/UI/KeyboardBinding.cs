@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Brindols.Platform.UI;
+
+/// <summary>
+/// Maps keys onto on-screen controls for keyboard play: a key bound to a button presses and
+/// releases it through the same path a pointer uses (so hold buttons, clicks and custom pointer
+/// handlers all see one kind of input), and keys bound to a joystick push it. Each scene sets its
+/// own keys. Runs in the UI system's input phase, right after the pointers.
+/// </summary>
+public sealed class KeyboardBinding : Component
+{
+    private sealed class Entry
+    {
+        public Key Key;
+        public GameObject? Target;
+        public Joystick? Stick;
+        public Vector2 Direction;
+        public bool Held;
+        public int Holder;
+        public readonly PointerEventData Data = new();
+    }
+
+    private readonly List<Entry> _entries = [];
+    private UISystem? _ui;
+
+    private UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
+
+    /// <summary>Holding <paramref name="key"/> holds the control on <paramref name="target"/>; releasing it releases (and clicks) it.</summary>
+    public KeyboardBinding Bind(Key key, GameObject target)
+    {
+        _entries.Add(new Entry { Key = key, Target = target, Holder = UI.NextKeyHolder() });
+        return this;
+    }
+
+    public KeyboardBinding Bind(Key key, Component target) => Bind(key, target.GameObject);
+
+    /// <summary>Binds four keys that push a joystick left, right, up and down (Key.None skips one).</summary>
+    public KeyboardBinding BindJoystick(Joystick stick, Key left, Key right, Key up = Key.None, Key down = Key.None)
+    {
+        AddStick(stick, left, new Vector2(-1, 0));
+        AddStick(stick, right, new Vector2(1, 0));
+        AddStick(stick, up, new Vector2(0, 1));
+        AddStick(stick, down, new Vector2(0, -1));
+        return this;
+    }
+
+    private void AddStick(Joystick stick, Key key, Vector2 dir)
+    {
+        if (key == Key.None) return;
+        _entries.Add(new Entry { Key = key, Stick = stick, Direction = dir });
+    }
+
+    protected internal override void OnEnable() => UI.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        ReleaseAll();
+        UI.Unregister(this);
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Held && e.Target.IsAlive()) UI.Release(e.Target!, e.Holder, e.Data, click: false);
+            e.Held = false;
+            if (e.Stick.IsAlive()) { e.Stick!.BeginKeys(); e.Stick.EndKeys(); }
+        }
+    }
+
+    internal void Process(UISystem ui, bool keysConsumed)
+    {
+        var input = Engine.Input;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Stick is not null) { if (e.Stick.IsAlive()) e.Stick.BeginKeys(); continue; }
+            if (!e.Target.IsAlive()) { e.Held = false; continue; }
+            var target = e.Target!;
+            var down = !keysConsumed && input.GetKey(e.Key);
+            if (down && !e.Held)
+            {
+                if (!target.ActiveInHierarchy) continue;
+                e.Held = true;
+                var centre = target.Transform is RectTransform rt ? rt.ScreenRect.Center : Vector2.Zero;
+                e.Data.Reset(e.Holder, centre);
+                e.Data.PressTarget = target;
+                ui.Press(target, e.Holder, e.Data);
+            }
+            else if (!down && e.Held)
+            {
+                e.Held = false;
+                ui.Release(target, e.Holder, e.Data, click: !keysConsumed && target.ActiveInHierarchy);
+            }
+        }
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Stick.IsAlive() && !keysConsumed && input.GetKey(e.Key)) e.Stick!.AddKey(e.Direction);
+        }
+        for (var i = 0; i < _entries.Count; i++)
+            if (_entries[i].Stick.IsAlive()) _entries[i].Stick!.EndKeys();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Brindols.Platform.UI;
+
+/// <summary>
+/// The look of the built-in widgets: one palette and one set of sizes (canvas units). The UI system
+/// holds one; the widget builders read it when they make a widget.
+/// </summary>
+public sealed class UITheme
+{
+    // Palette: deep blue panels, warm cream type, an orange call to action and a teal accent.
+    public Color Backdrop { get; set; } = Color.Hex("#16202E");
+    public Color Panel { get; set; } = Color.Hex("#22324A");
+    public Color PanelRaised { get; set; } = Color.Hex("#2E4262");
+    public Color PanelEdge { get; set; } = Color.Hex("#3D5780");
+    public Color Text { get; set; } = Color.Hex("#FFF6E6");
+    public Color TextMuted { get; set; } = Color.Hex("#A9B8CF");
+    public Color TextOnAccent { get; set; } = Color.Hex("#FFFDF8");
+    public Color Primary { get; set; } = Color.Hex("#F28C28");
+    public Color PrimaryShadow { get; set; } = Color.Hex("#A85514");
+    public Color Secondary { get; set; } = Color.Hex("#2FB6A3");
+    public Color SecondaryShadow { get; set; } = Color.Hex("#1B7468");
+    public Color Danger { get; set; } = Color.Hex("#E5484D");
+    public Color Track { get; set; } = Color.Hex("#15202F");
+    public Color Disabled { get; set; } = Color.Hex("#6B7689");
+
+    // Tints a selectable puts over its face, by state (multiplied with the face's own colour).
+    public Color TintNormal { get; set; } = Color.White;
+    public Color TintHighlighted { get; set; } = new(1.08f, 1.08f, 1.08f);
+    public Color TintPressed { get; set; } = new(0.82f, 0.82f, 0.82f);
+    public Color TintDisabled { get; set; } = new(0.8f, 0.8f, 0.85f);
+    /// <summary>A disabled control and its children fade to this opacity.</summary>
+    public float DisabledAlpha { get; set; } = 0.45f;
+    public float TintFadeSeconds { get; set; } = 0.08f;
+
+    public float CornerRadius { get; set; } = 18f;
+    public float SmallRadius { get; set; } = 10f;
+    public float FontSize { get; set; } = 34f;
+    public float SmallFontSize { get; set; } = 26f;
+    public float TitleFontSize { get; set; } = 52f;
+    public float ButtonHeight { get; set; } = 88f;
+    /// <summary>Depth of a button's lower lip; a pressed button sinks onto it.</summary>
+    public float PressDepth { get; set; } = 6f;
+    public float Spacing { get; set; } = 16f;
+    public float Padding { get; set; } = 24f;
+    public float ItemHeight { get; set; } = 64f;
+}
