@@ -7,5 +7,6 @@ public static class DevScenes
 {
     public static IEnumerable<SceneDefinition> All =>
     [
+        .. ArtGalleryScene.All,
     ];
 }

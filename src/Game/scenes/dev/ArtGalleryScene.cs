@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+
+namespace Brindols.Game.Scenes.Dev;
+
+/// <summary>
+/// Every sprite of the art library laid out in labelled rows, animated sets cycling. The variants
+/// frame one shelf up close so single pixels can be checked.
+/// </summary>
+public static class ArtGalleryScene
+{
+    public const string Name = "ArtGallery";
+
+    /// <summary>The overview plus close-ups; each is its own scene so a screenshot can pick one.</summary>
+    public static IEnumerable<SceneDefinition> All =>
+    [
+        new(Name, e => Build(e, new Vector2(15f, -13f), 15f)),
+        new(Name + "Characters", e => Build(e, new Vector2(12f, -4.2f), 5.2f)),
+        new(Name + "CharactersClose", e => Build(e, new Vector2(3.5f, -1.9f), 2.6f)),
+        new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
+        new(Name + "Pets", e => Build(e, new Vector2(8f, PetsY - 0.5f), 3.2f)),
+        new(Name + "Hud", e => Build(e, new Vector2(10f, HudY - 1.2f), 3.4f)),
+        new(Name + "World", e => Build(e, new Vector2(11f, WorldY - 2.5f), 5f)),
+        new(Name + "Enemies", e => Build(e, new Vector2(10f, EnemiesY - 1.5f), 3.6f)),
+    ];
+
+    private const float PetsY = -11f;
+    private const float HudY = -14f;
+    private const float WorldY = -19f;
+    private const float EnemiesY = -27f;
+
+    private static void Build(Engine engine, Vector2 focus, float size)
+    {
+        var art = engine.GetService<ArtLibrary>() ?? new ArtLibrary();
+        var cam = engine.CreateObject("Camera");
+        cam.Transform.Position = focus;
+        cam.AddComponent<Camera>(c => { c.OrthographicSize = size; c.BackgroundColor = Color.Hex("#9fd8ff"); });
+
+        Characters(engine, art);
+    }
+
+    private static void Characters(Engine engine, ArtLibrary art)
+    {
+        for (var c = 0; c < ArtLibrary.CharacterCount; c++)
+        {
+            var y = -c * 1.5f + 0.5f;
+            Label(engine, ArtLibrary.CharacterName(c), new Vector2(-0.2f, y + 0.6f));
+            for (var s = 0; s < art.SkinCount(c); s++)
+            {
+                var f = art.Character(c, s);
+                var x = 1.2f + s * 6.2f;
+                Place(engine, f.Idle, new Vector2(x, y), 2.5f);
+                Place(engine, f.Run, new Vector2(x + 1.3f, y), 10f);
+                Place(engine, f.Jump, new Vector2(x + 2.5f, y), 1f);
+                Place(engine, f.DoubleJump, new Vector2(x + 3.6f, y), 8f);
+                Place(engine, f.Fall, new Vector2(x + 4.6f, y), 1f);
+            }
+        }
+    }
+
+    private static void Place(Engine engine, Sprite[] frames, Vector2 at, float fps)
+    {
+        var go = engine.CreateObject(frames[0].Name);
+        go.Transform.Position = at;
+        go.AddComponent<SpriteRenderer>(r => r.Sprite = frames[0]);
+        if (frames.Length > 1) go.AddComponent<FrameCycler>(f => { f.Frames = frames; f.FramesPerSecond = fps; });
+    }
+
+    private static void Label(Engine engine, string text, Vector2 at)
+    {
+        var go = engine.CreateObject("Label " + text);
+        go.Transform.Position = at;
+        go.AddComponent<WorldText>(t => { t.Text = text; t.Size = 0.35f; t.Color = Color.Hex("#1d1a2f"); t.Align = TextAlign.Right; });
+    }
+
+    /// <summary>Steps a sprite renderer through a set of frames.</summary>
+    private sealed class FrameCycler : Component
+    {
+        private SpriteRenderer? _renderer;
+        public Sprite[] Frames { get; set; } = [];
+        public float FramesPerSecond { get; set; } = 8f;
+
+        protected override void Start() => _renderer = GetComponent<SpriteRenderer>();
+
+        protected override void Update()
+        {
+            if (_renderer is null || Frames.Length == 0) return;
+            var i = (int)(Time.Time * FramesPerSecond) % Frames.Length;
+            _renderer.Sprite = Frames[i];
+        }
+    }
+}
