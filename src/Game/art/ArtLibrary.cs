@@ -60,3 +60,63 @@ public sealed partial class ArtLibrary
     private static int CheckCharacter(int character) =>
         (uint)character < CharacterCount ? character : throw new ArgumentOutOfRangeException(nameof(character), character, "characters are 0..6");
 }
+
+/// <summary>A companion's frames, facing right.</summary>
+public sealed record PetFrames(string Name, Sprite[] Idle, Sprite[] Walk);
+
+public sealed partial class ArtLibrary
+{
+    public const int PetCount = 6;
+
+    private readonly PetFrames?[] _pets = new PetFrames?[PetCount];
+
+    public static string PetName(int pet) => PetArt.All[CheckPet(pet)].Name;
+
+    public PetFrames Pet(int pet) => _pets[CheckPet(pet)] ??= BuildPet(PetArt.All[pet]);
+
+    private static PetFrames BuildPet(PetArt.Design d)
+    {
+        var pivot = Sheet.Feet(PetArt.Size, true);
+        var idle = Sheet.Strip([PetArt.Frame(d, d.FeetA, 0), PetArt.Frame(d, d.FeetA, 1)], d.Palette, pivot, CharacterArt.Ink, d.Name + ".idle");
+        var walk = Sheet.Strip([PetArt.Frame(d, d.FeetA, 0), PetArt.Frame(d, d.FeetB, 0)], d.Palette, pivot, CharacterArt.Ink, d.Name + ".walk");
+        return new PetFrames(d.Name, idle, walk);
+    }
+
+    private static int CheckPet(int pet) =>
+        (uint)pet < PetCount ? pet : throw new ArgumentOutOfRangeException(nameof(pet), pet, "pets are 0..5");
+}
+
+public sealed partial class ArtLibrary
+{
+    private Sprite? _heartFull, _heartEmpty, _coin, _spikes;
+    private Sprite[]? _coinSpin, _flagOn, _flagOff, _savePoint, _saw, _dust;
+    private readonly Sprite?[] _icons = new Sprite?[Enum.GetValues<UiIcon>().Length];
+
+    public Sprite HeartFull => _heartFull ??= Sheet.One(HudArt.Heart, HudArt.HeartFull, Sheet.Centre, CharacterArt.Ink, "heart.full");
+    public Sprite HeartEmpty => _heartEmpty ??= Sheet.One(HudArt.Heart, HudArt.HeartEmpty, Sheet.Centre, CharacterArt.Ink, "heart.empty");
+    public Sprite Coin => _coin ??= CoinSpin[0];
+    /// <summary>The coin turning about its vertical axis (4 frames); frame 0 is <see cref="Coin"/>.</summary>
+    public Sprite[] CoinSpin => _coinSpin ??= Sheet.Strip(HudArt.CoinSpin(), HudArt.CoinPalette, Sheet.Centre, CharacterArt.Ink, "coin");
+
+    public Sprite Icon(UiIcon icon)
+    {
+        var i = (int)icon;
+        if ((uint)i >= _icons.Length) throw new ArgumentOutOfRangeException(nameof(icon), icon, null);
+        return _icons[i] ??= Sheet.One(HudArt.Icon(icon), HudArt.IconPalette, Sheet.Centre, CharacterArt.Ink, "icon." + icon);
+    }
+
+    /// <summary>A checkpoint flag waving (3 frames): grey until reached, red once active.</summary>
+    public Sprite[] CheckpointFlag(bool active) => active
+        ? _flagOn ??= Sheet.Strip(HudArt.Flag(), HudArt.FlagActive, Sheet.Feet(20, true), CharacterArt.Ink, "flag.on")
+        : _flagOff ??= Sheet.Strip(HudArt.Flag(), HudArt.FlagInactive, Sheet.Feet(20, true), CharacterArt.Ink, "flag.off");
+
+    /// <summary>A crystal on a plinth: dim, then glowing.</summary>
+    public Sprite[] SavePoint => _savePoint ??= Sheet.Strip(HudArt.SavePoint(), HudArt.SavePalette, Sheet.Feet(15, true), CharacterArt.Ink, "savepoint");
+
+    /// <summary>A 16x8 strip of spikes standing on its bottom edge.</summary>
+    public Sprite Spikes => _spikes ??= Sheet.One(HudArt.Spikes, HudArt.HazardPalette, new(0.5f, 0f), null, "spikes");
+
+    public Sprite[] Saw => _saw ??= Sheet.Strip(HudArt.Saw(), HudArt.HazardPalette, Sheet.Centre, CharacterArt.Ink, "saw");
+
+    public Sprite[] DustPuff => _dust ??= Sheet.Strip(HudArt.Dust(), HudArt.DustPalette, new(0.5f, 0f), HudArt.DustEdge, "dust");
+}

@@ -119,3 +119,24 @@ internal sealed class Canvas
         return rows;
     }
 }
+
+internal static class CanvasShapes
+{
+    /// <summary>
+    /// A disc lit from the top left: a light rim up-left, a shaded rim down-right, <paramref name="main"/> inside.
+    /// </summary>
+    public static Canvas Blob(this Canvas c, float cx, float cy, float r, char main, char light, char shade)
+    {
+        for (var y = 0; y < c.Height; y++)
+            for (var x = 0; x < c.Width; x++)
+            {
+                var dx = x + 0.5f - cx; var dy = y + 0.5f - cy;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > r) continue;
+                var toward = d < 0.01f ? 0f : (-dx - dy) / (d * 1.4142f);
+                var rim = d > r - 1.6f;
+                c[x, y] = rim && toward > 0.35f ? light : rim && toward < -0.2f ? shade : main;
+            }
+        return c;
+    }
+}

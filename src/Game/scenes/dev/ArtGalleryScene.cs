@@ -21,7 +21,7 @@ public static class ArtGalleryScene
         new(Name + "CharactersClose", e => Build(e, new Vector2(3.5f, -1.9f), 2.6f)),
         new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
         new(Name + "Pets", e => Build(e, new Vector2(8f, PetsY - 0.5f), 3.2f)),
-        new(Name + "Hud", e => Build(e, new Vector2(10f, HudY - 1.2f), 3.4f)),
+        new(Name + "Hud", e => Build(e, new Vector2(6.4f, HudY - 0.8f), 2.6f)),
         new(Name + "World", e => Build(e, new Vector2(11f, WorldY - 2.5f), 5f)),
         new(Name + "Enemies", e => Build(e, new Vector2(10f, EnemiesY - 1.5f), 3.6f)),
     ];
@@ -39,6 +39,56 @@ public static class ArtGalleryScene
         cam.AddComponent<Camera>(c => { c.OrthographicSize = size; c.BackgroundColor = Color.Hex("#9fd8ff"); });
 
         Characters(engine, art);
+        Pets(engine, art);
+        Hud(engine, art);
+    }
+
+    private static void Pets(Engine engine, ArtLibrary art)
+    {
+        var row = new Shelf(engine, "Pets", PetsY);
+        for (var p = 0; p < ArtLibrary.PetCount; p++)
+        {
+            var f = art.Pet(p);
+            row.Add(f.Idle, 2f);
+            row.Add(f.Walk, 6f);
+            row.Gap(0.6f);
+        }
+    }
+
+    private static void Hud(Engine engine, ArtLibrary art)
+    {
+        var row = new Shelf(engine, "HUD", HudY);
+        row.Add([art.HeartFull], 1f);
+        row.Add([art.HeartEmpty], 1f);
+        row.Add([art.Coin], 1f);
+        row.Add(art.CoinSpin, 6f);
+        row.Gap(0.4f);
+        foreach (var icon in Enum.GetValues<UiIcon>()) row.Add([art.Icon(icon)], 1f);
+
+        row = new Shelf(engine, "Props", HudY - 2f);
+        row.Add(art.CheckpointFlag(false), 5f);
+        row.Add(art.CheckpointFlag(true), 5f);
+        row.Add(art.SavePoint, 2f);
+        row.Add([art.Spikes], 1f);
+        row.Add(art.Saw, 12f);
+        row.Add(art.DustPuff, 5f);
+    }
+
+    /// <summary>Places sprites left to right along a labelled row, bottoms on one line.</summary>
+    private sealed class Shelf(Engine engine, string label, float y)
+    {
+        private float _x = 1.2f;
+
+        public void Gap(float width) => _x += width;
+
+        public void Add(Sprite[] frames, float fps)
+        {
+            if (_x == 1.2f) Label(engine, label, new Vector2(-0.2f, y + 0.4f));
+            var size = frames[0].WorldSize;
+            var pivot = frames[0].Pivot;
+            Place(engine, frames, new Vector2(_x + size.X * pivot.X, y + size.Y * pivot.Y), fps);
+            _x += size.X + 0.35f;
+        }
     }
 
     private static void Characters(Engine engine, ArtLibrary art)

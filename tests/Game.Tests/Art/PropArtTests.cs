@@ -1,0 +1,64 @@
+using Brindols.Game.Art;
+using Brindols.Platform.Drawing;
+using static Brindols.Game.Tests.Art.ArtLibraryTests;
+
+namespace Brindols.Game.Tests.Art;
+
+public class PropArtTests
+{
+    private static void AssertSet(Sprite[] frames, int min, int max)
+    {
+        Assert.InRange(frames.Length, min, max);
+        foreach (var f in frames)
+        {
+            Assert.Equal(frames[0].Rect.Width, f.Rect.Width);
+            Assert.Equal(frames[0].Rect.Height, f.Rect.Height);
+            Assert.Contains(Pixels(f), p => p.A > 0);
+        }
+        if (frames.Length > 1) Assert.NotEqual(Pixels(frames[0]), Pixels(frames[1]));
+    }
+
+    [Fact]
+    public void Pets_have_idle_and_walk_and_look_different_from_each_other()
+    {
+        var art = new ArtLibrary();
+        var seen = new List<Color32[]>();
+        for (var p = 0; p < ArtLibrary.PetCount; p++)
+        {
+            var f = art.Pet(p);
+            Assert.Equal(ArtLibrary.PetName(p), f.Name);
+            AssertSet(f.Idle, 2, 2);
+            AssertSet(f.Walk, 2, 4);
+            var px = Pixels(f.Idle[0]);
+            foreach (var other in seen) Assert.NotEqual(other, px);
+            seen.Add(px);
+        }
+        Assert.Same(art.Pet(3), art.Pet(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => art.Pet(ArtLibrary.PetCount));
+    }
+
+    [Fact]
+    public void Hud_and_props_are_complete()
+    {
+        var art = new ArtLibrary();
+        Assert.NotEqual(Pixels(art.HeartFull), Pixels(art.HeartEmpty));
+        Assert.Equal(art.HeartFull.Rect, art.HeartEmpty.Rect with { X = art.HeartFull.Rect.X });
+        Assert.Same(art.CoinSpin[0], art.Coin);
+        AssertSet(art.CoinSpin, 4, 4);
+        AssertSet(art.CheckpointFlag(false), 2, 3);
+        AssertSet(art.CheckpointFlag(true), 2, 3);
+        Assert.NotEqual(Pixels(art.CheckpointFlag(false)[0]), Pixels(art.CheckpointFlag(true)[0]));
+        AssertSet(art.SavePoint, 2, 2);
+        AssertSet(art.Saw, 2, 2);
+        AssertSet(art.DustPuff, 3, 3);
+        Assert.Equal((16f, 8f), (art.Spikes.Rect.Width, art.Spikes.Rect.Height));
+
+        var icons = Enum.GetValues<UiIcon>();
+        for (var i = 0; i < icons.Length; i++)
+        {
+            AssertSet([art.Icon(icons[i])], 1, 1);
+            for (var j = 0; j < i; j++) Assert.NotEqual(Pixels(art.Icon(icons[j])), Pixels(art.Icon(icons[i])));
+        }
+        Assert.Same(art.Icon(UiIcon.Lock), art.Icon(UiIcon.Lock));
+    }
+}
