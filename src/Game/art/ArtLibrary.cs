@@ -120,3 +120,43 @@ public sealed partial class ArtLibrary
 
     public Sprite[] DustPuff => _dust ??= Sheet.Strip(HudArt.Dust(), HudArt.DustPalette, new(0.5f, 0f), HudArt.DustEdge, "dust");
 }
+
+public sealed partial class ArtLibrary
+{
+    private readonly Sprite?[] _tiles = new Sprite?[Enum.GetValues<Tile>().Length];
+    private readonly Sprite?[] _backdrops = new Sprite?[Enum.GetValues<Backdrop>().Length];
+    private Sprite? _doorOpen, _doorClosed;
+
+    /// <summary>
+    /// A level piece. Ground, dirt and stone are 16x16 and tile seamlessly; the one-way platform is a
+    /// 16x6 plank; the moving platform is 32x8. All pivot at their centre except the sign, which stands.
+    /// </summary>
+    public Sprite Tile(Tile tile)
+    {
+        var i = (int)tile;
+        if ((uint)i >= _tiles.Length) throw new ArgumentOutOfRangeException(nameof(tile), tile, null);
+        return _tiles[i] ??= tile switch
+        {
+            Art.Tile.Grass => Sheet.One(WorldArt.Grass(), WorldArt.Ground, Sheet.Centre, null, "tile.grass"),
+            Art.Tile.Dirt => Sheet.One(WorldArt.Dirt(), WorldArt.Ground, Sheet.Centre, null, "tile.dirt"),
+            Art.Tile.Stone => Sheet.One(WorldArt.Stone(), WorldArt.StonePalette, Sheet.Centre, null, "tile.stone"),
+            Art.Tile.OneWay => Sheet.One(WorldArt.OneWay, WorldArt.Wood, Sheet.Centre, null, "tile.oneway"),
+            Art.Tile.MovingPlatform => Sheet.One(WorldArt.MovingPlatform(), WorldArt.Metal, Sheet.Centre, null, "tile.moving"),
+            _ => Sheet.One(WorldArt.Sign, WorldArt.SignPalette, Sheet.Feet(WorldArt.Sign.Length, true), CharacterArt.Ink, "tile.sign"),
+        };
+    }
+
+    /// <summary>A stone arch with a wooden door, 20x28 plus outline, standing on its bottom edge.</summary>
+    public Sprite Door(bool open) => open
+        ? _doorOpen ??= Sheet.One(WorldArt.Door(true), WorldArt.DoorPalette, Sheet.Feet(28, true), CharacterArt.Ink, "door.open")
+        : _doorClosed ??= Sheet.One(WorldArt.Door(false), WorldArt.DoorPalette, Sheet.Feet(28, true), CharacterArt.Ink, "door.closed");
+
+    /// <summary>Background scenery, pale and softly edged, standing on its bottom edge.</summary>
+    public Sprite Backdrop(Backdrop backdrop)
+    {
+        var i = (int)backdrop;
+        if ((uint)i >= _backdrops.Length) throw new ArgumentOutOfRangeException(nameof(backdrop), backdrop, null);
+        var grid = WorldArt.Scene(backdrop);
+        return _backdrops[i] ??= Sheet.One(grid, WorldArt.Scenery, Sheet.Feet(grid.Length, true), WorldArt.SceneryEdge(backdrop), "backdrop." + backdrop);
+    }
+}

@@ -61,4 +61,32 @@ public class PropArtTests
         }
         Assert.Same(art.Icon(UiIcon.Lock), art.Icon(UiIcon.Lock));
     }
+
+    [Theory]
+    [InlineData(Tile.Grass, 16, 16)]
+    [InlineData(Tile.Dirt, 16, 16)]
+    [InlineData(Tile.Stone, 16, 16)]
+    [InlineData(Tile.OneWay, 16, 6)]
+    [InlineData(Tile.MovingPlatform, 32, 8)]
+    public void Tiles_keep_the_grid_size_so_they_butt_together(Tile tile, int width, int height)
+    {
+        var s = new ArtLibrary().Tile(tile);
+        Assert.Equal((width, height), ((int)s.Rect.Width, (int)s.Rect.Height));
+        Assert.Equal(1f, s.PixelsPerUnit * s.WorldSize.X / width, 3);
+        // A solid tile has no holes; a platform is at least solid along its top.
+        var px = Pixels(s);
+        var solidRows = tile is Tile.OneWay or Tile.MovingPlatform ? 1 : height;
+        for (var i = 0; i < width * solidRows; i++) Assert.True(px[i].A == 255, $"{tile} has a hole at pixel {i}");
+    }
+
+    [Fact]
+    public void Doors_sign_and_scenery_exist_and_differ()
+    {
+        var art = new ArtLibrary();
+        Assert.NotEqual(Pixels(art.Door(false)), Pixels(art.Door(true)));
+        Assert.Contains(Pixels(art.Tile(Tile.Sign)), p => p.A > 0);
+        foreach (var b in Enum.GetValues<Backdrop>()) Assert.Contains(Pixels(art.Backdrop(b)), p => p.A > 0);
+        Assert.Same(art.Backdrop(Backdrop.Tree), art.Backdrop(Backdrop.Tree));
+        Assert.Same(art.Door(true), art.Door(true));
+    }
 }

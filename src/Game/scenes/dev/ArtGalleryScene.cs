@@ -22,7 +22,8 @@ public static class ArtGalleryScene
         new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
         new(Name + "Pets", e => Build(e, new Vector2(8f, PetsY - 0.5f), 3.2f)),
         new(Name + "Hud", e => Build(e, new Vector2(6.4f, HudY - 0.8f), 2.6f)),
-        new(Name + "World", e => Build(e, new Vector2(11f, WorldY - 2.5f), 5f)),
+        new(Name + "World", e => Build(e, new Vector2(9f, WorldY - 2.6f), 4.2f)),
+        new(Name + "Level", e => Build(e, new Vector2(8f, WorldY - 5f), 2.6f)),
         new(Name + "Enemies", e => Build(e, new Vector2(10f, EnemiesY - 1.5f), 3.6f)),
     ];
 
@@ -41,6 +42,47 @@ public static class ArtGalleryScene
         Characters(engine, art);
         Pets(engine, art);
         Hud(engine, art);
+        World(engine, art);
+    }
+
+    private static void World(Engine engine, ArtLibrary art)
+    {
+        var row = new Shelf(engine, "Tiles", WorldY);
+        foreach (var t in Enum.GetValues<Tile>()) row.Add([art.Tile(t)], 1f);
+        row.Add([art.Door(false)], 1f);
+        row.Add([art.Door(true)], 1f);
+
+        row = new Shelf(engine, "Scenery", WorldY - 3.5f);
+        foreach (var b in Enum.GetValues<Backdrop>()) row.Add([art.Backdrop(b)], 1f);
+
+        // A little level strip so tiles can be judged side by side, as they will be seen.
+        var y = WorldY - 6.5f;
+        Label(engine, "Level", new Vector2(-0.2f, y + 0.4f));
+        for (var x = 0; x < 4; x++) Put(engine, art.Backdrop(Backdrop.Hill), new Vector2(4f + x * 5f, y + 0.5f), "Background");
+        Put(engine, art.Backdrop(Backdrop.Tree), new Vector2(9.5f, y + 0.5f), "Background");
+        Put(engine, art.Backdrop(Backdrop.Bush), new Vector2(14f, y + 0.5f), "Background");
+        Put(engine, art.Backdrop(Backdrop.Cloud), new Vector2(5f, y + 3.2f), "Background");
+        for (var x = 0; x < 20; x++)
+        {
+            Put(engine, art.Tile(Tile.Grass), new Vector2(1.7f + x, y), "Default");
+            Put(engine, art.Tile(Tile.Dirt), new Vector2(1.7f + x, y - 1f), "Default");
+        }
+        for (var x = 0; x < 3; x++) Put(engine, art.Tile(Tile.Stone), new Vector2(6.7f + x, y + 1f), "Default");
+        Put(engine, art.Tile(Tile.Stone), new Vector2(7.7f, y + 2f), "Default");
+        for (var x = 0; x < 3; x++) Put(engine, art.Tile(Tile.OneWay), new Vector2(11.7f + x, y + 2.2f), "Default");
+        Put(engine, art.Tile(Tile.MovingPlatform), new Vector2(17f, y + 2.5f), "Default");
+        Put(engine, art.Door(false), new Vector2(3.2f, y + 0.5f), "Default");
+        Put(engine, art.Tile(Tile.Sign), new Vector2(5f, y + 0.5f), "Default");
+        Put(engine, art.Spikes, new Vector2(15.7f, y + 0.5f), "Default");
+        Put(engine, art.Character(0, 0).Idle[0], new Vector2(10.7f, y + 0.5f), "Foreground");
+        Put(engine, art.Pet(0).Idle[0], new Vector2(9.5f, y + 0.5f), "Foreground");
+    }
+
+    private static void Put(Engine engine, Sprite sprite, Vector2 at, string layer)
+    {
+        var go = engine.CreateObject(sprite.Name);
+        go.Transform.Position = at;
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = layer; });
     }
 
     private static void Pets(Engine engine, ArtLibrary art)
