@@ -160,3 +160,40 @@ public sealed partial class ArtLibrary
         return _backdrops[i] ??= Sheet.One(grid, WorldArt.Scenery, Sheet.Feet(grid.Length, true), WorldArt.SceneryEdge(backdrop), "backdrop." + backdrop);
     }
 }
+
+public sealed partial class ArtLibrary
+{
+    private readonly Sprite[]?[] _fruit = new Sprite[]?[Enum.GetValues<Fruit>().Length];
+    private Sprite[]? _sparkle;
+    private EnemyFrames? _enemies;
+
+    /// <summary>A fruit (about 10x10) and its glint frame.</summary>
+    public Sprite[] Fruit(Fruit fruit)
+    {
+        var i = (int)fruit;
+        if ((uint)i >= _fruit.Length) throw new ArgumentOutOfRangeException(nameof(fruit), fruit, null);
+        return _fruit[i] ??= Sheet.Strip(CritterArt.FruitFrames(fruit), CritterArt.FruitPalette, Sheet.Centre, CharacterArt.Ink, "fruit." + fruit);
+    }
+
+    /// <summary>The burst left where something was collected (3 frames, no outline).</summary>
+    public Sprite[] CollectSparkle => _sparkle ??= Sheet.Strip(CritterArt.Sparkle(), CritterArt.SparklePalette, Sheet.Centre, null, "sparkle");
+
+    public EnemyFrames Enemies => _enemies ??= BuildEnemies();
+
+    private static EnemyFrames BuildEnemies()
+    {
+        var p = CritterArt.EnemyPalette;
+        var ink = CharacterArt.Ink;
+        Sprite[] Standing(string[][] frames, string name) => Sheet.Strip(frames, p, Sheet.Feet(frames[0].Length, true), ink, name);
+        var plantIdle = CritterArt.PlantIdle();
+        return new EnemyFrames(
+            Standing(CritterArt.Slime, "enemy.slime"),
+            Sheet.Strip(CritterArt.Bat, p, Sheet.Centre, ink, "enemy.bat"),
+            Standing(CritterArt.Boar(), "enemy.boar"),
+            Standing(plantIdle, "enemy.plant"),
+            Standing([CritterArt.PlantShoot()], "enemy.plant.shoot"),
+            Sheet.One(CritterArt.Seed(), p, Sheet.Centre, ink, "enemy.seed"),
+            Standing([CritterArt.Trampoline(false)], "trampoline")[0],
+            Standing([CritterArt.Trampoline(true)], "trampoline.launched")[0]);
+    }
+}

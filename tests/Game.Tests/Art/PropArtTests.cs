@@ -1,6 +1,7 @@
 using Brindols.Game.Art;
 using Brindols.Platform.Drawing;
 using static Brindols.Game.Tests.Art.ArtLibraryTests;
+using Brindols.Platform;
 
 namespace Brindols.Game.Tests.Art;
 
@@ -88,5 +89,33 @@ public class PropArtTests
         foreach (var b in Enum.GetValues<Backdrop>()) Assert.Contains(Pixels(art.Backdrop(b)), p => p.A > 0);
         Assert.Same(art.Backdrop(Backdrop.Tree), art.Backdrop(Backdrop.Tree));
         Assert.Same(art.Door(true), art.Door(true));
+    }
+
+    [Fact]
+    public void Fruit_glints_and_enemies_have_their_frames()
+    {
+        var art = new ArtLibrary();
+        var fruit = Enum.GetValues<Fruit>();
+        for (var i = 0; i < fruit.Length; i++)
+        {
+            var frames = art.Fruit(fruit[i]);
+            AssertSet(frames, 2, 2);
+            Assert.InRange(frames[0].Rect.Width, 8, 14);
+            for (var j = 0; j < i; j++) Assert.NotEqual(Pixels(art.Fruit(fruit[j])[0]), Pixels(frames[0]));
+        }
+        Assert.Same(art.Fruit(Fruit.Melon), art.Fruit(Fruit.Melon));
+        AssertSet(art.CollectSparkle, 3, 3);
+
+        var e = art.Enemies;
+        Assert.Same(e, art.Enemies);
+        AssertSet(e.SlimeWalk, 2, 2);
+        AssertSet(e.BatFlap, 2, 2);
+        AssertSet(e.BoarWalk, 2, 2);
+        AssertSet(e.PlantIdle, 2, 2);
+        AssertSet(e.PlantShoot, 1, 1);
+        Assert.Equal(e.PlantIdle[0].Rect.Size, e.PlantShoot[0].Rect.Size);
+        Assert.NotEqual(Pixels(e.PlantIdle[0]), Pixels(e.PlantShoot[0]));
+        AssertSet([e.Seed], 1, 1);
+        AssertSet([e.TrampolineIdle, e.TrampolineLaunched], 2, 2);
     }
 }

@@ -16,7 +16,7 @@ public static class ArtGalleryScene
     /// <summary>The overview plus close-ups; each is its own scene so a screenshot can pick one.</summary>
     public static IEnumerable<SceneDefinition> All =>
     [
-        new(Name, e => Build(e, new Vector2(15f, -13f), 15f)),
+        new(Name, e => Build(e, new Vector2(11.5f, -15f), 17.5f)),
         new(Name + "Characters", e => Build(e, new Vector2(12f, -4.2f), 5.2f)),
         new(Name + "CharactersClose", e => Build(e, new Vector2(3.5f, -1.9f), 2.6f)),
         new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
@@ -24,13 +24,13 @@ public static class ArtGalleryScene
         new(Name + "Hud", e => Build(e, new Vector2(6.4f, HudY - 0.8f), 2.6f)),
         new(Name + "World", e => Build(e, new Vector2(9f, WorldY - 2.6f), 4.2f)),
         new(Name + "Level", e => Build(e, new Vector2(8f, WorldY - 5f), 2.6f)),
-        new(Name + "Enemies", e => Build(e, new Vector2(10f, EnemiesY - 1.5f), 3.6f)),
+        new(Name + "Enemies", e => Build(e, new Vector2(5.5f, EnemiesY + 1f), 2.4f)),
     ];
 
     private const float PetsY = -11f;
     private const float HudY = -14f;
     private const float WorldY = -19f;
-    private const float EnemiesY = -27f;
+    private const float EnemiesY = -31f;
 
     private static void Build(Engine engine, Vector2 focus, float size)
     {
@@ -43,6 +43,25 @@ public static class ArtGalleryScene
         Pets(engine, art);
         Hud(engine, art);
         World(engine, art);
+        Critters(engine, art);
+    }
+
+    private static void Critters(Engine engine, ArtLibrary art)
+    {
+        var row = new Shelf(engine, "Fruit", EnemiesY + 2.2f);
+        foreach (var f in Enum.GetValues<Fruit>()) row.Add(art.Fruit(f), 2f);
+        row.Gap(0.4f);
+        row.Add(art.CollectSparkle, 6f);
+
+        var e = art.Enemies;
+        row = new Shelf(engine, "Enemies", EnemiesY);
+        row.Add(e.SlimeWalk, 4f);
+        row.Add(e.BatFlap, 6f);
+        row.Add(e.BoarWalk, 6f);
+        row.Add(e.PlantIdle, 2f);
+        row.Add(e.PlantShoot, 1f);
+        row.Add([e.Seed], 1f);
+        row.Add([e.TrampolineIdle, e.TrampolineLaunched], 2f);
     }
 
     private static void World(Engine engine, ArtLibrary art)
