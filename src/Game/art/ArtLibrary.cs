@@ -197,3 +197,16 @@ public sealed partial class ArtLibrary
             Standing([CritterArt.Trampoline(true)], "trampoline.launched")[0]);
     }
 }
+
+public sealed partial class ArtLibrary
+{
+    private readonly Sprite?[] _gear = new Sprite?[Enum.GetValues<Gear>().Length];
+
+    /// <summary>A carried item (sword, pistol, grappling hook) or the pistol's shot.</summary>
+    public Sprite Gear(Gear gear)
+    {
+        var i = (int)gear;
+        if ((uint)i >= _gear.Length) throw new ArgumentOutOfRangeException(nameof(gear), gear, null);
+        return _gear[i] ??= Sheet.One(GearArt.Grid(gear), GearArt.Palette, GearArt.Pivot(gear), CharacterArt.Ink, "gear." + gear);
+    }
+}

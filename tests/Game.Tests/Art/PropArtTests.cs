@@ -117,5 +117,7 @@ public class PropArtTests
         Assert.NotEqual(Pixels(e.PlantIdle[0]), Pixels(e.PlantShoot[0]));
         AssertSet([e.Seed], 1, 1);
         AssertSet([e.TrampolineIdle, e.TrampolineLaunched], 2, 2);
+        foreach (var g in Enum.GetValues<Gear>()) AssertSet([art.Gear(g)], 1, 1);
+        Assert.Same(art.Gear(Gear.Hook), art.Gear(Gear.Hook));
     }
 }

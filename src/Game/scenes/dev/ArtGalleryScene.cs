@@ -20,14 +20,16 @@ public static class ArtGalleryScene
         new(Name + "Characters", e => Build(e, new Vector2(12f, -4.2f), 5.2f)),
         new(Name + "CharactersClose", e => Build(e, new Vector2(3.5f, -1.9f), 2.6f)),
         new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
+        new(Name + "Frames", e => Build(e, new Vector2(SheetX + 8f, -4.6f), 5.6f)),
         new(Name + "Pets", e => Build(e, new Vector2(8f, PetsY - 0.5f), 3.2f)),
         new(Name + "Hud", e => Build(e, new Vector2(6.4f, HudY - 0.8f), 2.6f)),
         new(Name + "World", e => Build(e, new Vector2(9f, WorldY - 2.6f), 4.2f)),
         new(Name + "Level", e => Build(e, new Vector2(8f, WorldY - 5f), 2.6f)),
-        new(Name + "Enemies", e => Build(e, new Vector2(5.5f, EnemiesY + 1f), 2.4f)),
+        new(Name + "Enemies", e => Build(e, new Vector2(9.6f, EnemiesY + 1f), 3.3f)),
     ];
 
     private const float PetsY = -11f;
+    private const float SheetX = 40f;
     private const float HudY = -14f;
     private const float WorldY = -19f;
     private const float EnemiesY = -31f;
@@ -40,6 +42,7 @@ public static class ArtGalleryScene
         cam.AddComponent<Camera>(c => { c.OrthographicSize = size; c.BackgroundColor = Color.Hex("#9fd8ff"); });
 
         Characters(engine, art);
+        FrameSheet(engine, art);
         Pets(engine, art);
         Hud(engine, art);
         World(engine, art);
@@ -62,6 +65,8 @@ public static class ArtGalleryScene
         row.Add(e.PlantShoot, 1f);
         row.Add([e.Seed], 1f);
         row.Add([e.TrampolineIdle, e.TrampolineLaunched], 2f);
+        row.Gap(0.4f);
+        foreach (var g in Enum.GetValues<Gear>()) row.Add([art.Gear(g)], 1f);
     }
 
     private static void World(Engine engine, ArtLibrary art)
@@ -102,6 +107,21 @@ public static class ArtGalleryScene
         var go = engine.CreateObject(sprite.Name);
         go.Transform.Position = at;
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = layer; });
+    }
+
+    /// <summary>Every frame of every figure side by side, still, to check poses against each other.</summary>
+    private static void FrameSheet(Engine engine, ArtLibrary art)
+    {
+        for (var c = 0; c < ArtLibrary.CharacterCount; c++)
+        {
+            var f = art.Character(c, 0);
+            var x = SheetX;
+            foreach (var set in (Sprite[][])[f.Idle, f.Run, f.Jump, f.DoubleJump, f.Fall])
+            {
+                foreach (var frame in set) { Put(engine, frame, new Vector2(x, -c * 1.6f), "Default"); x += 1.25f; }
+                x += 0.3f;
+            }
+        }
     }
 
     private static void Pets(Engine engine, ArtLibrary art)
