@@ -17,7 +17,7 @@ public static class ArtGalleryScene
     public static IEnumerable<SceneDefinition> All =>
     [
         new(Name, e => Build(e, new Vector2(11.5f, -15f), 17.5f)),
-        new(Name + "Characters", e => Build(e, new Vector2(12f, -4.2f), 5.2f)),
+        new(Name + "Characters", e => Build(e, new Vector2(12.8f, -3.4f), 6.9f)),
         new(Name + "CharactersClose", e => Build(e, new Vector2(3.5f, -1.9f), 2.6f)),
         new(Name + "CharactersCloseLow", e => Build(e, new Vector2(3.5f, -6.4f), 2.6f)),
         new(Name + "Frames", e => Build(e, new Vector2(SheetX + 8f, -4.6f), 5.6f)),
