@@ -47,7 +47,7 @@ internal static class AnimationBench
             shape.TweenColor(Color.Red, 1.3f).SetLoops(-1, LoopType.Yoyo);
             Tween.Float(go, 0f, 1f, 0.9f, setter).SetLoops(-1);
         }
-        var controller = CharacterArt.Controller(CharacterArt.Default);
+        var controller = RunnerArt.Controller(RunnerArt.Default);
         for (var i = 0; i < 20; i++)
         {
             var fx = e.CreateObject($"fx {i}");

@@ -37,7 +37,7 @@ public static class AnimationShowcaseScene
         runner.Transform.Position = new Vector2(-4, -2.62f);
         runner.Transform.LocalScale = new Vector2(2f, 2f);
         runner.AddComponent<SpriteRenderer>(r => r.SortingOrder = 5);
-        runner.AddComponent<Animator>(a => a.Controller = CharacterArt.Controller(CharacterArt.Default));
+        runner.AddComponent<Animator>(a => a.Controller = RunnerArt.Controller(RunnerArt.Default));
         runner.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         runner.AddComponent<Pacer>(p => { p.Left = -6f; p.Right = 6f; p.Jump = Sounds.Jump(); });
 

@@ -12,5 +12,6 @@ public static class DevScenes
         new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
         new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
         new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
+        .. ArtGalleryScene.All,
     ];
 }
