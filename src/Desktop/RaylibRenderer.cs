@@ -137,8 +137,10 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         var tex = Upload(c.Texture);
         var (min, max) = Corners(c, worldSpace);
         float tw = c.Texture.Width, th = c.Texture.Height;
-        var u0 = c.Source.X / tw; var u1 = (c.Source.X + c.Source.Width) / tw;
-        var vTop = c.Source.Y / th; var vBottom = (c.Source.Y + c.Source.Height) / th;
+        // A hair inside the frame's edges, so nearest sampling never picks up the neighbouring frame of a sheet.
+        const float inset = 1f / 128f;
+        var u0 = (c.Source.X + inset) / tw; var u1 = (c.Source.X + c.Source.Width - inset) / tw;
+        var vTop = (c.Source.Y + inset) / th; var vBottom = (c.Source.Y + c.Source.Height - inset) / th;
         if (c.FlipX) (u0, u1) = (u1, u0);
         if (c.FlipY) (vTop, vBottom) = (vBottom, vTop);
         // Which local edge shows the texture's top row depends on the space's y direction.

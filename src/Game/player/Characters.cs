@@ -1,0 +1,243 @@
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.Player;
+
+/// <summary>
+/// Applies the chosen character to the avatar (look, animation, speeds, ability button) and keeps
+/// which skins are unlocked and which skin each character wears. The character is applied when
+/// the choice changes, not rewritten every frame.
+/// </summary>
+public sealed class PlayerSelect : Component
+{
+    public const string SelectedKey = "PlayerSelected";
+
+    public enum Player { Velkin, Krov, Mirel, Bloppo, Pembrit, Dorvin, Quibbet }
+
+    public sealed class SkinData
+    {
+        public int numero;
+        public Sprite? sprite;
+        public bool desbloqueada;
+        public AnimatorController? animatorController;
+    }
+
+    public sealed class PlayerSkinData
+    {
+        public Player personaje;
+        public SkinData[] skins = [];
+    }
+
+    public bool enableSelectCharacter;
+    public Player playerSelected = Player.Velkin;
+    public Animator? animator;
+    public SpriteRenderer? spriteRenderer;
+    public AnimatorController?[] playersController = [];
+    public PetSkinController? petSkinController;
+    public PlayerButtons? playerButtons;
+    public float[] runSpeeds = [];
+    public float[] jumpSpeeds = [];
+    public float[] doubleJumpSpeeds = [];
+    public GameObject? button;
+    public bool[] buttonActiveForSkins = [];
+    public PlayerSkinData[] datosSkins = [];
+
+    private (Player Who, int Skin)? _applied;
+    private bool _broken;
+
+    public static string SkinKey(Player p) => "Skin_" + p;
+    public static string UnlockKey(Player p, int numero) => $"SkinDesbloqueada_{p}_{numero}";
+
+    protected override void Start()
+    {
+        if (playersController.Length < 7 || runSpeeds.Length < 7 || jumpSpeeds.Length < 7 || doubleJumpSpeeds.Length < 7)
+        {
+            Log.Error($"PlayerSelect on '{Name}': playersController and the three speed arrays need one entry per character");
+            _broken = true;
+            return;
+        }
+        CargarSkinsDesbloqueadas();
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        if (!_broken) Apply();
+    }
+
+    private void Apply()
+    {
+        if (enableSelectCharacter) ChangePlayer(playerSelected);
+        else ChangePlayerInMenu();
+    }
+
+    public void ChangePlayerInMenu()
+    {
+        if (TryParse(Prefs.GetString(SelectedKey), out var p)) ChangePlayer(p);
+    }
+
+    private static bool TryParse(string name, out Player p)
+    {
+        foreach (var v in Enum.GetValues<Player>())
+            if (v.ToString() == name) { p = v; return true; }
+        p = default;
+        return false;
+    }
+
+    /// <summary>Applies a character with its saved skin, unless exactly that is applied already.</summary>
+    private void ChangePlayer(Player p)
+    {
+        var n = ObtenerSkinGuardada(p);
+        if (_applied == (p, n)) return;
+        _applied = (p, n);
+        playerSelected = p;
+        CambiarSkinVisual(ObtenerSkinPorNumero(p, n) ?? ObtenerSkinActual(p, 0));
+        var controller = ObtenerAnimatorPorNumero(p, n) ?? playersController[(int)p];
+        if (animator is not null && controller is not null) animator.Controller = controller;
+        var i = (int)p;
+        playerButtons?.SetBaseSpeeds(new PlayerButtons.Speeds(runSpeeds[i], jumpSpeeds[i], doubleJumpSpeeds[i]));
+        if (button is not null && i < buttonActiveForSkins.Length) button.SetActive(buttonActiveForSkins[i]);
+        petSkinController?.ApplyModifiers();
+    }
+
+    /// <summary>Forgets what is applied, so the next frame applies the choice again (after a skin change).</summary>
+    public void Reapply() => _applied = null;
+
+    private IEnumerable<PlayerSkinData> EntriesOf(Player p)
+    {
+        foreach (var e in datosSkins)
+            if (e.personaje == p) yield return e;
+    }
+
+    public void DesbloquearSkin(Player personaje, int numeroSkin)
+    {
+        foreach (var entry in EntriesOf(personaje))
+            foreach (var skin in entry.skins)
+            {
+                if (skin.numero != numeroSkin) continue;
+                skin.desbloqueada = true;
+                Prefs.SetInt(UnlockKey(personaje, numeroSkin), 1);
+                Prefs.Save();
+                Log.Info($"Skin {numeroSkin} de {personaje} desbloqueada y guardada.");
+                return;
+            }
+        Log.Warning($"No se encontró la skin {numeroSkin} del personaje {personaje}.");
+    }
+
+    public void CargarSkinsDesbloqueadas()
+    {
+        foreach (var entry in datosSkins)
+            foreach (var skin in entry.skins)
+                skin.desbloqueada = Prefs.GetInt(UnlockKey(entry.personaje, skin.numero), skin.desbloqueada ? 1 : 0) == 1;
+    }
+
+    public int ObtenerSkinGuardada(Player p) => Prefs.GetInt(SkinKey(p), 0);
+
+    public void GuardarSkinSeleccionada(Player p, int numero)
+    {
+        Prefs.SetInt(SkinKey(p), numero);
+        Prefs.Save();
+    }
+
+    private SkinData? SkinByNumber(Player p, int numero)
+    {
+        foreach (var entry in EntriesOf(p))
+            foreach (var skin in entry.skins)
+                if (skin.numero == numero) return skin;
+        return null;
+    }
+
+    public Sprite? ObtenerSkinPorNumero(Player p, int numero) => SkinByNumber(p, numero)?.sprite;
+
+    public AnimatorController? ObtenerAnimatorPorNumero(Player p, int numero) => SkinByNumber(p, numero)?.animatorController;
+
+    public Sprite? ObtenerSkinActual(Player p, int index)
+    {
+        foreach (var entry in EntriesOf(p))
+            if (entry.skins.Length > 0) return entry.skins[Math.Clamp(index, 0, entry.skins.Length - 1)].sprite;
+        return null;
+    }
+
+    private SkinData? SkinAt(Player p, int index)
+    {
+        if (index < 0) return null;
+        foreach (var entry in EntriesOf(p))
+            if (entry.skins.Length > index) return entry.skins[index];
+        return null;
+    }
+
+    public bool SkinDesbloqueada(Player p, int index) => SkinAt(p, index)?.desbloqueada ?? false;
+
+    public int ObtenerNumeroSkin(Player p, int index) => SkinAt(p, index)?.numero ?? 0;
+
+    public int ObtenerCantidadSkins(Player p)
+    {
+        foreach (var entry in EntriesOf(p)) return entry.skins.Length;
+        return 0;
+    }
+
+    public void CambiarSkinVisual(Sprite? sprite)
+    {
+        if (spriteRenderer is not null && sprite is not null) spriteRenderer.Sprite = sprite;
+    }
+}
+
+/// <summary>A per-character skin carousel with a lock icon, in the clothes menu.</summary>
+public sealed class SkinSelectorUI : Component
+{
+    public PlayerSelect? playerSelect;
+    public Image? imagenPreviewSkin;
+    public PlayerSelect.Player personajeAsignado;
+    public GameObject? iconoCandado;
+    private int _skinIndex;
+
+    public int SkinIndex => _skinIndex;
+
+    protected override void Start()
+    {
+        if (playerSelect is null) { Log.Error($"SkinSelectorUI on '{Name}': playerSelect must be set"); return; }
+        ActualizarVista();
+    }
+
+    private void ActualizarVista()
+    {
+        var saved = playerSelect!.ObtenerSkinGuardada(personajeAsignado);
+        var count = playerSelect.ObtenerCantidadSkins(personajeAsignado);
+        _skinIndex = 0;
+        for (var i = 0; i < count; i++)
+            if (playerSelect.ObtenerNumeroSkin(personajeAsignado, i) == saved) { _skinIndex = i; break; }
+        AplicarSkin();
+    }
+
+    public void CambiarSkinIzquierda() => Step(-1);
+    public void CambiarSkinDerecha() => Step(+1);
+
+    private void Step(int by)
+    {
+        if (playerSelect is null) return;
+        var count = playerSelect.ObtenerCantidadSkins(personajeAsignado);
+        if (count < 1) return;
+        _skinIndex = ((_skinIndex + by) % count + count) % count;
+        AplicarSkin();
+    }
+
+    private void AplicarSkin()
+    {
+        var ps = playerSelect!;
+        var sprite = ps.ObtenerSkinActual(personajeAsignado, _skinIndex);
+        var unlocked = ps.SkinDesbloqueada(personajeAsignado, _skinIndex);
+        if (sprite is not null)
+        {
+            if (imagenPreviewSkin is not null) imagenPreviewSkin.Sprite = sprite;
+            iconoCandado?.SetActive(!unlocked);
+        }
+        else Log.Warning("No se encontró skin válida para " + personajeAsignado);
+        if (unlocked && ps.playerSelected == personajeAsignado)
+        {
+            ps.CambiarSkinVisual(sprite);
+            ps.GuardarSkinSeleccionada(personajeAsignado, ps.ObtenerNumeroSkin(personajeAsignado, _skinIndex));
+        }
+    }
+}

@@ -1,0 +1,326 @@
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Audio;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Physics;
+
+namespace Brindols.Game.Player;
+
+/// <summary>
+/// A trigger zone under a character's feet: grounded while it overlaps at least one body tagged
+/// "Ground". Other components (the arena's fighters) may also set <see cref="isGrounded"/> directly.
+/// </summary>
+public sealed class CheckGround : Component, ITriggerEnter2D, ITriggerExit2D
+{
+    public const string GroundTag = "Ground";
+    public bool isGrounded;
+    private readonly HashSet<Collider2D> _touching = [];
+
+    public int GroundContacts => _touching.Count;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!IsGround(other)) return;
+        _touching.Add(other);
+        isGrounded = true;
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (!IsGround(other)) return;
+        _touching.Remove(other);
+        // Leaving one of two overlapping ground bodies keeps the feet on the other.
+        _touching.RemoveWhere(static c => !c.IsAlive());
+        if (_touching.Count == 0) isGrounded = false;
+    }
+
+    private static bool IsGround(Collider2D other) =>
+        other.GameObject.CompareTag(GroundTag) || (other.AttachedRigidbody?.GameObject.CompareTag(GroundTag) ?? false);
+}
+
+/// <summary>Shared wiring of the two avatar controllers: animation flags and required references.</summary>
+internal static class AvatarAnim
+{
+    public const string Run = "Run";
+    public const string Jump = "Jump";
+    public const string DoubleJump = "DoubleJump";
+    public const string Falling = "Falling";
+
+    public static void Grounded(Animator a)
+    {
+        a.SetBool(Jump, false);
+        a.SetBool(DoubleJump, false);
+        a.SetBool(Falling, false);
+    }
+}
+
+/// <summary>
+/// The hub's avatar controller, driven by three on-screen hold buttons (left, right, jump); the
+/// keyboard presses the same buttons.
+/// </summary>
+public sealed class PlayerButtons : Component
+{
+    private bool _isLeft;
+    private bool _isRight;
+    private bool _isJump;
+    private bool _canJump = true;
+    private float _horizontalMove;
+    private bool _canDoubleJump;
+    private bool _broken;
+
+    public float runSpeed = 2f;
+    public float jumpSpeed = 3f;
+    public float doubleJumpSpeed = 2.5f;
+    public Animator? animator;
+    public SpriteRenderer? spriteRenderer;
+    public GameObject? DustLeft;
+    public GameObject? DustRight;
+    public GameObject? PetLeft;
+    public GameObject? PetRight;
+    public AudioSource? Jump;
+    public Rigidbody2D? rb2D;
+    public CheckGround? checkGround;
+
+    /// <summary>The character's own speeds, before any pet bonus.</summary>
+    public readonly record struct Speeds(float Run, float Jump, float DoubleJump);
+
+    private Speeds _base;
+
+    public Speeds BaseSpeeds => _base;
+
+    /// <summary>Sets the character's speeds; pets multiply these, never the already boosted ones.</summary>
+    public void SetBaseSpeeds(Speeds speeds)
+    {
+        _base = speeds;
+        runSpeed = speeds.Run;
+        jumpSpeed = speeds.Jump;
+        doubleJumpSpeed = speeds.DoubleJump;
+    }
+
+    protected override void Awake() => _base = new Speeds(runSpeed, jumpSpeed, doubleJumpSpeed);
+
+    public float HorizontalMove => _horizontalMove;
+    public bool CanJump => _canJump;
+    public bool CanDoubleJump => _canDoubleJump;
+
+    protected override void Start()
+    {
+        if (animator is null || spriteRenderer is null || DustLeft is null || DustRight is null || PetLeft is null
+            || PetRight is null || rb2D is null || checkGround is null)
+        {
+            Log.Error($"PlayerButtons on '{Name}': animator, spriteRenderer, dust, pet, rb2D and checkGround must be set");
+            _broken = true;
+            return;
+        }
+        _horizontalMove = 0;
+        _canDoubleJump = false;
+        _canJump = true;
+        rb2D.LinearDamping = 0;
+        rb2D.AngularDamping = 0;
+        rb2D.GravityScale = 1;
+    }
+
+    public void clickLeft()
+    {
+        _isLeft = true;
+        _horizontalMove = -runSpeed;
+    }
+
+    public void releaseLeft()
+    {
+        _isLeft = false;
+        // Still holding the other side: run that way.
+        _horizontalMove = _isRight ? runSpeed : 0f;
+    }
+
+    public void clickRight()
+    {
+        _isRight = true;
+        _horizontalMove = runSpeed;
+    }
+
+    public void releaseRight()
+    {
+        _isRight = false;
+        _horizontalMove = _isLeft ? -runSpeed : 0f;
+    }
+
+    public void clickJump() => _isJump = true;
+
+    protected override void FixedUpdate()
+    {
+        if (_broken) return;
+        var v = rb2D!.Velocity;
+        rb2D.Velocity = new(_isLeft || _isRight ? _horizontalMove : 0f, v.Y);
+        if (_isJump)
+        {
+            _isJump = false;
+            DoJump();
+        }
+    }
+
+    private void DoJump()
+    {
+        var vx = rb2D!.Velocity.X;
+        if (_canJump)
+        {
+            rb2D.Velocity = new(vx, jumpSpeed);
+            Jump?.Play();
+            _canJump = false;
+            _canDoubleJump = true;
+            ShowDust(true, true);
+        }
+        else if (_canDoubleJump)
+        {
+            animator!.SetBool(AvatarAnim.DoubleJump, true);
+            rb2D.Velocity = new(vx, doubleJumpSpeed);
+            Jump?.Play();
+            _canDoubleJump = false;
+            ShowDust(true, true);
+        }
+        Invoke(nameof(DeactivateDust), 0.2f);
+    }
+
+    private void DeactivateDust() => ShowDust(false, false);
+
+    private void ShowDust(bool left, bool right)
+    {
+        DustLeft!.SetActive(left);
+        DustRight!.SetActive(right);
+    }
+
+    protected override void Update()
+    {
+        if (_broken) return;
+        var a = animator!;
+        if (_horizontalMove > 0)
+        {
+            spriteRenderer!.FlipX = false;
+            a.SetBool(AvatarAnim.Run, true);
+            ShowDust(false, true);
+            PetRight!.SetActive(true);
+            PetLeft!.SetActive(false);
+        }
+        else if (_horizontalMove < 0)
+        {
+            spriteRenderer!.FlipX = true;
+            a.SetBool(AvatarAnim.Run, true);
+            ShowDust(true, false);
+            PetLeft!.SetActive(true);
+            PetRight!.SetActive(false);
+        }
+        else
+        {
+            a.SetBool(AvatarAnim.Run, false);
+            ShowDust(false, false);
+        }
+
+        if (checkGround!.isGrounded)
+        {
+            AvatarAnim.Grounded(a);
+            _canDoubleJump = true;
+            _canJump = true;
+        }
+        else
+        {
+            a.SetBool(AvatarAnim.Jump, true);
+            a.SetBool(AvatarAnim.Run, false);
+            ShowDust(false, true);
+            if (rb2D!.Velocity.Y < -0.1f) a.SetBool(AvatarAnim.Falling, true);
+        }
+    }
+}
+
+/// <summary>The keyboard avatar controller (Space jumps; A/D or the arrows run), with optional extra fall gravity.</summary>
+public sealed class PlayerMove : Component
+{
+    public float runSpeed = 2f;
+    public float jumpSpeed = 3f;
+    public float doubleJumpSpeed = 2.5f;
+    private bool _canDoubleJump;
+    private Rigidbody2D? _rb2D;
+    public bool betterJump;
+    public float fallMultiplier = 0.5f;
+    public float lowJumpMultiplayer = 1f;
+    public SpriteRenderer? spriteRenderer;
+    public Animator? animator;
+    public CheckGround? checkGround;
+    private bool _broken;
+
+    public bool CanDoubleJump => _canDoubleJump;
+
+    protected override void Start()
+    {
+        _rb2D = GetComponent<Rigidbody2D>();
+        if (_rb2D is null || spriteRenderer is null || animator is null || checkGround is null)
+        {
+            Log.Error($"PlayerMove on '{Name}': a Rigidbody2D, spriteRenderer, animator and checkGround must be set");
+            _broken = true;
+        }
+    }
+
+    private bool KeysOn => !Input.KeysConsumed;
+
+    protected override void Update()
+    {
+        if (_broken) return;
+        var rb = _rb2D!;
+        var a = animator!;
+        var space = KeysOn && Input.GetKey(Key.Space);
+        if (space && checkGround!.isGrounded)
+        {
+            _canDoubleJump = true;
+            rb.Velocity = new(rb.Velocity.X, jumpSpeed);
+        }
+        else if (KeysOn && Input.GetKeyDown(Key.Space) && _canDoubleJump)
+        {
+            a.SetBool(AvatarAnim.DoubleJump, true);
+            rb.Velocity = new(rb.Velocity.X, doubleJumpSpeed);
+            _canDoubleJump = false;
+        }
+
+        if (!checkGround!.isGrounded)
+        {
+            a.SetBool(AvatarAnim.Jump, true);
+            a.SetBool(AvatarAnim.Run, false);
+        }
+        else AvatarAnim.Grounded(a);
+
+        var vy = rb.Velocity.Y;
+        if (vy < 0) a.SetBool(AvatarAnim.Falling, true);
+        else if (vy > 0) a.SetBool(AvatarAnim.Falling, false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_broken) return;
+        var rb = _rb2D!;
+        var a = animator!;
+        var right = KeysOn && (Input.GetKey(Key.D) || Input.GetKey(Key.Right));
+        var left = KeysOn && (Input.GetKey(Key.A) || Input.GetKey(Key.Left));
+        if (right)
+        {
+            rb.Velocity = new(runSpeed, rb.Velocity.Y);
+            spriteRenderer!.FlipX = false;
+            a.SetBool(AvatarAnim.Run, true);
+        }
+        else if (left)
+        {
+            rb.Velocity = new(-runSpeed, rb.Velocity.Y);
+            spriteRenderer!.FlipX = true;
+            a.SetBool(AvatarAnim.Run, true);
+        }
+        else
+        {
+            rb.Velocity = new(0, rb.Velocity.Y);
+            a.SetBool(AvatarAnim.Run, false);
+        }
+
+        if (!betterJump) return;
+        var g = Engine.Physics().Gravity.Y;
+        var dt = Time.FixedDeltaTime;
+        if (rb.Velocity.Y < 0) rb.Velocity = new(rb.Velocity.X, rb.Velocity.Y + g * fallMultiplier * dt);
+        if (rb.Velocity.Y > 0 && !(KeysOn && Input.GetKey(Key.Space)))
+            rb.Velocity = new(rb.Velocity.X, rb.Velocity.Y + g * lowJumpMultiplayer * dt);
+    }
+}

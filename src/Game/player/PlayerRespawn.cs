@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using Brindols.Game.Ads;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.Player;
+
+/// <summary>
+/// The avatar's vitals and the game's wallet. "Money" in the prefs store is the one source of
+/// truth for the balance; <see cref="money"/> mirrors it every frame, and writers either change
+/// <see cref="money"/> and call <see cref="SaveMoney"/> or write "Money" directly.
+/// </summary>
+public sealed class PlayerRespawn : Component
+{
+    public const string MoneyKey = "Money";
+    public const string LifeKey = "Life";
+    public const string CheckpointXKey = "checkPointPositionX";
+    public const string CheckpointYKey = "checkPointPositionY";
+    public const string HubScene = "Level3";
+    private const int StartingLives = 5;
+
+    public GameObject[] hearts = [];
+    public int life = StartingLives;
+    public int maxLife = StartingLives;
+    public Label? textMoney;
+    public int money;
+    public AD5Anuncios? interstitial;
+    public SpriteRenderer? spriteRenderer;
+    public int regenTime = 80;
+
+    private float _regenTimer;
+    // The balance as last read from (or written to) the store: SaveMoney applies only the change
+    // made to `money` since then, so a direct write of "Money" earlier in the frame is kept.
+    private int _syncedMoney;
+    private bool _broken;
+    private int _shownMoney = int.MinValue;
+
+    protected override void Start()
+    {
+        if (textMoney is null || spriteRenderer is null || hearts.Length == 0 || hearts.Any(h => h is null))
+        {
+            Log.Error($"PlayerRespawn on '{Name}': hearts, textMoney and spriteRenderer must be set");
+            _broken = true;
+            return;
+        }
+        var x = Prefs.GetFloat(CheckpointXKey);
+        if (x != 0f) Transform.Position = new Vector2(x, Prefs.GetFloat(CheckpointYKey));
+        if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
+        _syncedMoney = money;
+        life = Prefs.HasKey(LifeKey) ? Prefs.GetInt(LifeKey) : StartingLives;
+        UpdateHearts();
+        _regenTimer = 0;
+    }
+
+    protected override void Update()
+    {
+        if (_broken) return;
+        money = Prefs.GetInt(MoneyKey);
+        _syncedMoney = money;
+        ShowMoney();
+        if (Prefs.GetString(PetSkinController.PrefsKey, nameof(PetSkinController.PetSkin.Skin0)) == nameof(PetSkinController.PetSkin.Skin4))
+            HandleLifeRegeneration();
+    }
+
+    private void ShowMoney()
+    {
+        if (_shownMoney == money || textMoney is null) return;
+        _shownMoney = money;
+        textMoney.Text = "= " + money.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Stores the balance: the stored value plus what this frame's writers added to <see cref="money"/>.</summary>
+    public void SaveMoney()
+    {
+        var delta = (long)money - _syncedMoney;
+        var stored = Prefs.GetInt(MoneyKey);
+        var total = (int)Math.Clamp(stored + delta, int.MinValue, int.MaxValue);
+        Prefs.SetInt(MoneyKey, total);
+        Prefs.Save();
+        money = total;
+        _syncedMoney = total;
+    }
+
+    public void SaveLife()
+    {
+        Prefs.SetInt(LifeKey, life);
+        Prefs.Save();
+    }
+
+    public void UpdateHearts()
+    {
+        for (var i = 0; i < hearts.Length; i++)
+            if (hearts[i].IsAlive()) hearts[i].SetActive(i < life);
+    }
+
+    public void ReachedCheckPoint(float x, float y)
+    {
+        Prefs.SetFloat(CheckpointXKey, x);
+        Prefs.SetFloat(CheckpointYKey, y);
+        // The balance is only rewritten when this component changed it.
+        if (money != _syncedMoney) SaveMoney();
+        else Prefs.Save();
+        SaveLife();
+    }
+
+    public void PlayerDamaged(int damageAmount)
+    {
+        if (damageAmount <= 0) return;
+        life -= damageAmount;
+        CheckLife();
+    }
+
+    public void IncreaseScore(int amount)
+    {
+        money = (int)Math.Clamp((long)money + amount, int.MinValue, int.MaxValue);
+        SaveMoney();
+    }
+
+    private void CheckLife()
+    {
+        if (life <= 0)
+        {
+            ResetLives();
+            if (Prefs.GetInt(AdsKeys.AdsEnabled, 1) == 1 && interstitial.IsAlive()) interstitial!.ShowRewardedAd();
+            Engine.LoadScene(HubScene);
+            return;
+        }
+        for (var i = life; i < hearts.Length; i++)
+            if (i >= 0 && hearts[i].IsAlive()) hearts[i].SetActive(false);
+        StartRoutine(FlashWhite());
+        SaveLife();
+    }
+
+    private void HandleLifeRegeneration()
+    {
+        if (life >= maxLife) return;
+        _regenTimer += Time.DeltaTime;
+        if (_regenTimer < regenTime) return;
+        life += 1;
+        SaveLife();
+        UpdateHearts();
+        _regenTimer = 0;
+    }
+
+    private void ResetLives()
+    {
+        life = StartingLives;
+        SaveLife();
+    }
+
+    private IEnumerator<Wait> FlashWhite()
+    {
+        spriteRenderer!.Color = new Color(1, 0, 0, 1);
+        yield return Wait.Seconds(0.2f);
+        if (spriteRenderer.IsAlive()) spriteRenderer.Color = Color.White;
+    }
+
+    /// <summary>Seconds gathered toward the next regenerated life (for the HUD and tests).</summary>
+    public float RegenTimer => _regenTimer;
+}

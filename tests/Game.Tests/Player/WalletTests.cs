@@ -1,0 +1,161 @@
+using System.Numerics;
+using Brindols.Game.Player;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Player;
+
+public class WalletTests
+{
+    /// <summary>An avatar with a wallet, five hearts and a balance label, plus a scripted writer.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestEngine T;
+        public PlayerRespawn Respawn => T.Engine.FindFirst<PlayerRespawn>()!;
+        public Label Label => Respawn.textMoney!;
+        public GameObject[] Hearts => Respawn.hearts;
+
+        public FakeAds Ads = null!;
+
+        public Rig(Action<Prefs>? seed = null, string? folder = null)
+        {
+            FakeAds? ads = null;
+            T = new TestEngine(e =>
+            {
+                seed?.Invoke(e.Prefs);
+                var canvas = e.CreateUIObject("HUD");
+                var label = e.CreateUIObject("Money", canvas.Transform).AddComponent<Label>();
+                var hearts = Enumerable.Range(0, 5).Select(i => e.CreateUIObject($"Heart {i}", canvas.Transform)).ToArray();
+                var avatar = e.CreateObject("Avatar");
+                avatar.Tag = "Player";
+                var sr = avatar.AddComponent<SpriteRenderer>();
+                avatar.AddComponent<PlayerRespawn>(r => { r.hearts = hearts; r.textMoney = label; r.spriteRenderer = sr; });
+                avatar.AddComponent<Brindols.Game.Ads.AD5Anuncios>(a => a.adUnitId = "death");
+            }, dataFolder: folder, scenes: [new SceneDefinition("Level3", _ => { })],
+               install: e => { ads = new FakeAds(e); GameSetup.Install(e); });
+            Ads = ads!;
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    [Fact]
+    public void An_empty_store_gives_zero_five_lives_and_no_move()
+    {
+        using var r = new Rig();
+        r.T.Step();
+        Assert.Equal(0, r.Respawn.money);
+        Assert.Equal("= 0", r.Label.Text);
+        Assert.Equal(5, r.Respawn.life);
+        Assert.All(r.Hearts, h => Assert.True(h.ActiveSelf));
+        Assert.Equal(Vector2.Zero, r.Respawn.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_direct_write_and_SaveMoney_in_one_frame_keep_both_changes(bool directFirst)
+    {
+        using var r = new Rig(p => p.SetInt("Money", 100));
+        r.T.Step();
+        void Direct() => r.T.Engine.Prefs.SetInt("Money", r.T.Engine.Prefs.GetInt("Money") + 42);
+        void ThroughWallet() { r.Respawn.money += 10; r.Respawn.SaveMoney(); }
+        if (directFirst) { Direct(); ThroughWallet(); } else { ThroughWallet(); Direct(); }
+        r.T.Step();
+        Assert.Equal(152, r.T.Engine.Prefs.GetInt("Money"));
+        Assert.Equal("= 152", r.Label.Text);
+    }
+
+    [Fact]
+    public void A_change_without_SaveMoney_is_gone_next_frame_and_additions_saturate()
+    {
+        using var r = new Rig(p => p.SetInt("Money", int.MaxValue - 5));
+        r.T.Step();
+        r.Respawn.money = 500;
+        r.T.Step();
+        Assert.Equal(int.MaxValue - 5, r.Respawn.money);
+        r.Respawn.IncreaseScore(100);
+        Assert.Equal(int.MaxValue, r.T.Engine.Prefs.GetInt("Money"));
+    }
+
+    [Theory]
+    [InlineData(3, 2, 1)]
+    [InlineData(5, 0, 5)]
+    [InlineData(5, -3, 5)]
+    public void Damage_hides_hearts_flashes_and_stores_life(int lives, int damage, int expected)
+    {
+        using var r = new Rig(p => p.SetInt("Life", lives));
+        r.T.Step();
+        r.Respawn.PlayerDamaged(damage);
+        Assert.Equal(expected, r.Respawn.life);
+        Assert.Equal(expected, r.T.Engine.Prefs.GetInt("Life", 5));
+        for (var i = 0; i < 5; i++) Assert.Equal(i < expected, r.Hearts[i].ActiveSelf);
+        if (damage > 0)
+        {
+            Assert.Equal(Color.Red, r.Respawn.spriteRenderer!.Color);
+            r.T.Run(0.25f);
+        }
+        Assert.Equal(Color.White, r.Respawn.spriteRenderer!.Color);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_last_life_restores_five_asks_for_the_ad_when_enabled_and_loads_the_hub(int? adsEnabled, bool adAsked)
+    {
+        using var r = new Rig(p => { p.SetInt("Life", 1); if (adsEnabled is int v) p.SetInt("AdsEnabled", v); });
+        r.Respawn.interstitial = r.T.Engine.FindFirst<Brindols.Game.Ads.AD5Anuncios>();
+        r.T.Steps(2);
+        r.Ads.Fill();
+        r.T.Step();
+        r.Respawn.PlayerDamaged(4);
+        Assert.Equal(5, r.T.Engine.Prefs.GetInt("Life"));
+        Assert.Equal(adAsked ? 1 : 0, r.Ads.ShowCount);
+        Assert.True(r.T.Engine.IsSceneLoadPending);
+        r.T.Step();
+        Assert.Equal("Level3", r.T.Engine.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Skin4_regenerates_a_life_every_80_seconds_of_game_time_and_stops_at_speed_0()
+    {
+        using var r = new Rig(p => { p.SetInt("Life", 3); p.SetString("PetSkinSelected", "Skin4"); });
+        r.T.Step();
+        r.T.Engine.Time.TimeScale = 0;
+        r.T.Run(100f, 0.25f);
+        Assert.Equal(3, r.Respawn.life);
+        r.T.Engine.Time.TimeScale = 1;
+        r.T.Run(80.1f, 0.25f);
+        Assert.Equal(4, r.Respawn.life);
+        Assert.True(r.Hearts[3].ActiveSelf);
+        r.T.Run(80.1f, 0.25f);
+        r.T.Run(90f, 0.25f);
+        Assert.Equal(5, r.Respawn.life);
+    }
+
+    [Fact]
+    public void A_checkpoint_is_restored_in_any_scene_except_at_x_zero()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var r = new Rig(folder: folder))
+        {
+            r.T.Step();
+            r.Respawn.ReachedCheckPoint(7.5f, 2f);
+        }
+        using (var r = new Rig(folder: folder))
+        {
+            r.T.Step();
+            Assert.Equal(new Vector2(7.5f, 2f), r.Respawn.Transform.Position);
+            r.Respawn.ReachedCheckPoint(0f, 9f);
+        }
+        using (var r = new Rig(folder: folder))
+        {
+            r.T.Step();
+            Assert.Equal(Vector2.Zero, r.Respawn.Transform.Position);
+        }
+        Directory.Delete(folder, true);
+    }
+}
