@@ -150,6 +150,11 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         var bl = Vector2.Transform(new Vector2(min.X, bottomY), m);
         var br = Vector2.Transform(new Vector2(max.X, bottomY), m);
         var tr = Vector2.Transform(new Vector2(max.X, topY), m);
+        if (worldSpace && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f)
+        {
+            // Unrotated world sprites land on whole pixels, so neighbouring tiles share their edges exactly.
+            tl = Round(tl); bl = Round(bl); br = Round(br); tr = Round(tr);
+        }
         var col = ToRl(c.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -333,6 +338,8 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         _allTextures.Add(gpu);
         return tex;
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     private static RlColor ToRl(Brindols.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 

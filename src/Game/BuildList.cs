@@ -12,6 +12,7 @@ public static class BuildList
 {
     public static SceneCatalog Create() => new(
     [
+        new SceneDefinition(Level3Scene.Name, Level3Scene.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
     ]);
 

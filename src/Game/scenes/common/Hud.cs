@@ -1,0 +1,124 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.Player;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
+using UiImage = Brindols.Platform.UI.Image;
+using Canvas = Brindols.Platform.UI.Canvas;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>
+/// The play HUD: five hearts, the balance, and the on-screen hold buttons (run left, run right,
+/// jump, ability). The keyboard presses the same buttons: A/D or the arrows run, Space, W or Up
+/// jumps, E uses the ability.
+/// </summary>
+public sealed class Hud
+{
+    private static readonly Color Shade = new(0.06f, 0.08f, 0.14f, 0.55f);
+    private static readonly Color Face = new(0.1f, 0.13f, 0.22f, 0.62f);
+    private static readonly Color Rim = new(1f, 1f, 1f, 0.35f);
+
+    private Hud(Canvas canvas) => Canvas = canvas;
+
+    public Canvas Canvas { get; }
+    public GameObject[] Hearts { get; private set; } = [];
+    public Label Balance { get; private set; } = null!;
+    public Button Left { get; private set; } = null!;
+    public Button Right { get; private set; } = null!;
+    public Button Jump { get; private set; } = null!;
+    public Button Ability { get; private set; } = null!;
+    public GameObject AbilityButton => Ability.GameObject;
+    public KeyboardBinding Keys { get; private set; } = null!;
+    /// <summary>A corner for scene-specific buttons (pause, clothes), under the balance.</summary>
+    public RectTransform Toolbar { get; private set; } = null!;
+
+    public static Hud Build(Engine engine)
+    {
+        var art = engine.Assets().Art;
+        var canvas = Widgets.Canvas(engine, "HUD", sortOrder: 10);
+        var hud = new Hud(canvas);
+        var root = canvas.Transform;
+
+        // Hearts, top left: an empty heart in every slot, the full heart over it is what life shows or hides.
+        var heartBar = Widgets.Panel(root, "Hearts", Shade, 40f);
+        heartBar.Rect().Place(new Vector2(0, 1), new Vector2(5 * 84 + 36, 100), new Vector2(36, -30));
+        heartBar.RaycastTarget = false;
+        var hearts = new GameObject[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var slot = Icon(engine, heartBar.Transform, $"Heart slot {i}", art.HeartEmpty, new Vector2(72, 66));
+            slot.Rect().Place(new Vector2(0, 0.5f), new Vector2(72, 66), new Vector2(24 + i * 84, 0), new Vector2(0, 0.5f));
+            var full = Icon(engine, slot.Transform, $"Heart {i}", art.HeartFull, new Vector2(72, 66));
+            full.Rect().Stretch();
+            hearts[i] = full.GameObject;
+        }
+        hud.Hearts = hearts;
+
+        // Balance, top right.
+        var pill = Widgets.Panel(root, "Balance", Shade, 40f);
+        pill.Rect().Place(new Vector2(1, 1), new Vector2(330, 100), new Vector2(-36, -30));
+        pill.RaycastTarget = false;
+        var coin = Icon(engine, pill.Transform, "Coin", art.Coin, new Vector2(64, 64));
+        coin.Rect().Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(22, 0), new Vector2(0, 0.5f));
+        var balance = Widgets.Label(pill.Transform, "= 0", 50f, Color.White, TextAlign.Left, "Money");
+        balance.Rect().Place(new Vector2(0, 0.5f), new Vector2(220, 80), new Vector2(100, 0), new Vector2(0, 0.5f));
+        balance.RaycastTarget = false;
+        hud.Balance = balance;
+
+        var toolbar = engine.CreateUIObject("Toolbar", root).Rect();
+        toolbar.Place(new Vector2(1, 1), new Vector2(700, 120), new Vector2(-36, -150));
+        hud.Toolbar = toolbar;
+
+        hud.Left = RoundButton(engine, root, "RunLeft", art.Icon(UiIcon.ArrowLeft), 190, new Vector2(0, 0), new Vector2(60, 60));
+        hud.Right = RoundButton(engine, root, "RunRight", art.Icon(UiIcon.ArrowRight), 190, new Vector2(0, 0), new Vector2(290, 60));
+        hud.Jump = RoundButton(engine, root, "Jump", art.Icon(UiIcon.Jump), 220, new Vector2(1, 0), new Vector2(-60, 60));
+        hud.Ability = RoundButton(engine, root, "Ability", art.Icon(UiIcon.Ability), 160, new Vector2(1, 0), new Vector2(-320, 80));
+        hud.AbilityButton.SetActive(false);
+
+        hud.Keys = canvas.GameObject.AddComponent<KeyboardBinding>();
+        hud.Keys.Bind(Key.A, hud.Left).Bind(Key.Left, hud.Left)
+            .Bind(Key.D, hud.Right).Bind(Key.Right, hud.Right)
+            .Bind(Key.Space, hud.Jump).Bind(Key.W, hud.Jump).Bind(Key.Up, hud.Jump)
+            .Bind(Key.E, hud.Ability);
+        return hud;
+    }
+
+    /// <summary>Binds the hold buttons to the avatar controller's press and release handlers.</summary>
+    public void Wire(PlayerButtons? controller)
+    {
+        if (controller is null) return;
+        Left.PointerDown.AddListener(controller.clickLeft);
+        Left.PointerUp.AddListener(controller.releaseLeft);
+        Right.PointerDown.AddListener(controller.clickRight);
+        Right.PointerUp.AddListener(controller.releaseRight);
+        Jump.PointerDown.AddListener(controller.clickJump);
+    }
+
+    /// <summary>A picture that takes no pointer (icons, decorations).</summary>
+    public static UiImage Icon(Engine engine, Transform parent, string name, Sprite sprite, Vector2 size)
+    {
+        var go = engine.CreateUIObject(name, parent);
+        go.Rect().SizeDelta = size;
+        return go.AddComponent<UiImage>(i => { i.Sprite = sprite; i.PreserveAspect = true; i.RaycastTarget = false; });
+    }
+
+    /// <summary>A round, translucent hold button with a white icon.</summary>
+    public static Button RoundButton(Engine engine, Transform parent, string name, Sprite icon, float size, Vector2 anchor, Vector2 offset)
+    {
+        var go = engine.CreateUIObject(name, parent);
+        go.Rect().Place(anchor, new Vector2(size, size), offset);
+        var face = go.AddComponent<UiImage>(i =>
+        {
+            i.Color = Face;
+            i.CornerRadius = size / 2f;
+            i.OutlineColor = Rim;
+            i.OutlineWidth = 4f;
+        });
+        var b = go.AddComponent<Button>(btn => { btn.TargetGraphic = face; btn.PressDepth = 6f; });
+        var glyph = Icon(engine, go.Transform, "Icon", icon, new Vector2(size * 0.5f, size * 0.5f));
+        glyph.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.5f));
+        return b;
+    }
+}
