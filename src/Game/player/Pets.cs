@@ -27,10 +27,19 @@ public sealed class PetSkinController : Component
     public float RunSpeedModifier => _runSpeedModifier;
     public float JumpSpeedModifier => _jumpSpeedModifier;
 
+    private bool _started;
+
     protected override void Start()
     {
         if (playerButtons is null) Log.Error($"PetSkinController on '{Name}': playerButtons must be set");
+        _started = true;
         ChangeSkinFromPreferences();
+    }
+
+    // A pet display shown again (the avatar turned round) catches up with a choice made meanwhile.
+    protected override void OnEnable()
+    {
+        if (_started && Prefs.GetString(PrefsKey, nameof(PetSkin.Skin0)) != selectedSkin.ToString()) ChangeSkinFromPreferences();
     }
 
     public void ChangeSkinFromPreferences()

@@ -113,7 +113,8 @@ public static class AvatarRig
             select = root.AddComponent<PlayerSelect>(s =>
             {
                 s.animator = animator; s.spriteRenderer = sprite; s.playerButtons = buttons;
-                s.petSkinController = pets.FirstOrDefault();
+                // The pet shown at the start holds the modifiers from the first frame on.
+                s.petSkinController = pets.LastOrDefault();
                 s.playersController = [.. Enumerable.Range(0, ArtLibrary.CharacterCount).Select(i => assets.Character(i, 0))];
                 s.runSpeeds = RunSpeeds; s.jumpSpeeds = JumpSpeeds; s.doubleJumpSpeeds = DoubleJumpSpeeds;
                 s.button = o.Hud?.AbilityButton; s.buttonActiveForSkins = HasAbility;

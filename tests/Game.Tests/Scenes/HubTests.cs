@@ -1,0 +1,60 @@
+using Brindols.Game.Player;
+using Brindols.Game.Scenes;
+using Brindols.Platform;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Scenes;
+
+public class HubTests
+{
+    private static TestEngine Hub(string? folder = null) =>
+        new(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != Level3Scene.Name), dataFolder: folder,
+            install: e => { new FakeAds(e); GameSetup.Install(e); });
+
+    [Fact]
+    public void Running_right_passes_the_checkpoint_and_the_spikes_cost_a_heart()
+    {
+        using var t = Hub();
+        t.Run(0.5f);
+        var player = t.Engine.FindWithTag("Player")!;
+        var respawn = player.GetComponent<PlayerRespawn>()!;
+        Assert.Equal(5, respawn.life);
+        t.Hold(Key.D);
+        for (var i = 0; i < 240 && player.Transform.Position.X < 12.6f; i++)
+        {
+            // Hop onto the step on the way.
+            t.Input.SetKey(Key.Space, player.Transform.Position.X is > 6.5f and < 7.5f);
+            t.Step();
+        }
+        t.Input.SetKey(Key.Space, false);
+        t.Run(0.5f);
+        t.Release(Key.D);
+        Assert.True(player.Transform.Position.X > 12f, $"the avatar ran to x = {player.Transform.Position.X}");
+        Assert.Equal(3.5f, t.Engine.Prefs.GetFloat("checkPointPositionX"));
+        Assert.Equal(4, respawn.life);
+        Assert.False(respawn.hearts[4].ActiveSelf);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void After_a_restart_the_avatar_starts_at_the_checkpoint_with_its_lives()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var t = Hub(folder))
+        {
+            t.Step();
+            var respawn = t.Engine.FindFirst<PlayerRespawn>()!;
+            respawn.ReachedCheckPoint(21f, 3f);
+            respawn.PlayerDamaged(2);
+            t.Engine.Shutdown();
+        }
+        using (var t = Hub(folder))
+        {
+            t.Step();
+            var respawn = t.Engine.FindFirst<PlayerRespawn>()!;
+            Assert.Equal(21f, respawn.Transform.Position.X, 3);
+            Assert.Equal(3, respawn.life);
+        }
+        Directory.Delete(folder, true);
+    }
+}
