@@ -11,39 +11,10 @@ namespace Brindols.Game.Tests.Player;
 /// <summary>The avatar as the hub builds it, on flat ground, driven through its buttons and keys.</summary>
 public class AvatarTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public Avatar A = null!;
-        public Hud Hud = null!;
-
-        public Rig(bool keyboard = false, Action<Prefs>? seed = null, Action<Engine, Terrain>? extra = null)
-        {
-            T = new TestEngine(e =>
-            {
-                seed?.Invoke(e.Prefs);
-                var terrain = new Terrain(e);
-                terrain.Block(-20, -4, 60, 4);
-                extra?.Invoke(e, terrain);
-                Hud = Hud.Build(e);
-                A = AvatarRig.Build(e, new AvatarRig.Options { Position = new Vector2(0, 0.05f), Hud = Hud, KeyboardController = keyboard });
-            }, install: e => { new FakeAds(e); GameSetup.Install(e); });
-            T.Run(0.5f); // settle on the ground
-        }
-
-        /// <summary>One frame long enough to hold a physics step.</summary>
-        public void Physics() => T.Step(0.02f);
-
-        public PlayerButtons B => A.Buttons!;
-        public Vector2 V => A.Body.Velocity;
-        public float X => A.Root.Transform.Position.X;
-        public void Dispose() => T.Dispose();
-    }
-
     [Fact]
     public void Ground_jump_then_air_jump_then_nothing()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         Assert.True(r.A.Ground.isGrounded);
         r.B.clickJump();
         r.Physics();
@@ -70,7 +41,7 @@ public class AvatarTests
     [Fact]
     public void Several_presses_before_a_step_make_one_jump()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         r.B.clickJump();
         r.B.clickJump();
         r.Physics();
@@ -80,7 +51,7 @@ public class AvatarTests
     [Fact]
     public void Walking_off_an_edge_leaves_two_jumps()
     {
-        using var r = new Rig(extra: (e, t) => t.Block(-3, 0, 4, 3));
+        using var r = new AvatarFixture(extra: (e, t) => t.Block(-3, 0, 4, 3));
         r.A.Body.Teleport(new Vector2(0, 3.05f));
         r.T.Run(0.5f);
         r.B.clickRight();
@@ -96,7 +67,7 @@ public class AvatarTests
     [Fact]
     public void Releasing_one_direction_while_holding_the_other_runs_toward_the_held_one()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         r.B.clickLeft();
         r.T.Steps(5);
         Assert.Equal(-r.B.runSpeed, r.V.X, 2);
@@ -116,7 +87,7 @@ public class AvatarTests
     [Fact]
     public void A_speed_change_during_a_hold_takes_effect_at_the_next_press()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         var speed = r.B.runSpeed;
         r.B.clickRight();
         r.B.runSpeed = 9f;
@@ -131,7 +102,7 @@ public class AvatarTests
     [Fact]
     public void The_keyboard_presses_the_hold_buttons()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         var x = r.X;
         r.T.Hold(Key.D);
         r.T.Run(1f);
@@ -144,7 +115,7 @@ public class AvatarTests
     [Fact]
     public void The_ground_sensor_counts_overlapping_ground()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         var g = r.A.Ground;
         var a = r.T.Engine.CreateObject("a"); a.Tag = "Ground";
         var b = r.T.Engine.CreateObject("b"); b.Tag = "Ground";
@@ -164,7 +135,7 @@ public class AvatarTests
     [Fact]
     public void Falling_is_set_only_below_minus_a_tenth()
     {
-        using var r = new Rig();
+        using var r = new AvatarFixture();
         r.B.clickJump();
         r.Physics();
         var anim = r.A.Animator;
@@ -178,7 +149,7 @@ public class AvatarTests
     [Fact]
     public void The_keyboard_controller_jumps_from_the_ground_and_once_in_the_air()
     {
-        using var r = new Rig(keyboard: true);
+        using var r = new AvatarFixture(keyboard: true);
         var keys = r.A.Keys!;
         r.T.Hold(Key.Space);
         r.Physics();
