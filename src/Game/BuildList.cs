@@ -6,14 +6,19 @@ namespace Brindols.Game;
 
 /// <summary>
 /// The one place that fixes the scene build list. Scenes load by these names or by their index
-/// here; the first is where the game starts.
+/// here; the first is where the game starts. The continue button relies on Level1 at index 1
+/// and the hub (Level3) at index 3.
 /// </summary>
 public static class BuildList
 {
     public static SceneCatalog Create() => new(
     [
+        new SceneDefinition(TitleScene.Name, TitleScene.Build),
+        new SceneDefinition(Level1Scene.Name, Level1Scene.Build),
+        new SceneDefinition(Level2Scene.Name, Level2Scene.Build),
         new SceneDefinition(Level3Scene.Name, Level3Scene.Build),
-        new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
+        new SceneDefinition(GameOverScene.Name, GameOverScene.Build),
+        // Activity scenes follow here, in the order they are added.
     ]);
 
     /// <summary>

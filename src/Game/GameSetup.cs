@@ -25,5 +25,6 @@ public static class GameSetup
         engine.GetSystem<Platform.Audio.AudioSystem>();
         engine.GetSystem<InputAxes>();
         engine.GetSystem<UISystem>();
+        engine.GetSystem<World.GameSpeedOnLoad>();
     }
 }

@@ -100,7 +100,8 @@ public sealed class TransitionOverlay : Component
             .Entry(Reveal)
             .TransitionAtEnd(Reveal, Idle)
             .AnyTransition(Cover, AnimatorCondition.True(SceneTransition.StartTrigger));
-        var animator = canvas.GameObject.AddComponent<Animator>(a => a.Controller = controller);
+        // Real time, like the wait: a transition started from a pause menu still covers the screen.
+        var animator = canvas.GameObject.AddComponent<Animator>(a => { a.Controller = controller; a.UnscaledTime = true; });
         canvas.GameObject.AddComponent<TransitionOverlay>(o => { o.animator = animator; o.cover = image; });
         return animator;
     }

@@ -7,11 +7,13 @@ public static class DevScenes
 {
     public static IEnumerable<SceneDefinition> All =>
     [
+        new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
         new SceneDefinition(AdsPreviewScene.Name, AdsPreviewScene.Build),
         new SceneDefinition(ConsentPreviewScene.Name, ConsentPreviewScene.Build),
         new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
         new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
         new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
         .. ArtGalleryScene.All,
+        .. HubFlowPreviewScenes.All,
     ];
 }

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.World;
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
+using UiImage = Brindols.Platform.UI.Image;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>
+/// The hub's ways out: the transition overlay, pause, the doors to the levels and the random
+/// activity doors, the cave, a hint sign, the minigame carousel and the level shop.
+/// </summary>
+public static class HubFlow
+{
+    /// <summary>Level shop stock, by lock index: what it opens, where that door stands, its price.</summary>
+    public static readonly (string Name, int Price)[] ShopLevels = [("Nivel 2", 50), ("Puerta misteriosa", 150)];
+
+    /// <summary>Carousel entries: title, description key, scene.</summary>
+    public static readonly (string Title, string Key, string Scene)[] Minigames =
+    [
+        ("Escuadrón", "G0101", SceneNames.Squad),
+        ("Arena", "G0102", SceneNames.Arena),
+        ("Pesca", "G0103", SceneNames.Fishing),
+        ("Memoria", "G0104", SceneNames.Memory),
+        ("Escalada", "G0105", SceneNames.Climb),
+        ("Cueva", "G0106", SceneNames.Dodge),
+        ("Gravedad", "G0107", SceneNames.Gravity),
+        ("Coche", "G0108", SceneNames.Car),
+        ("Mi casa", "G0109", SceneNames.Room),
+    ];
+
+    public static void Build(HubContext ctx)
+    {
+        var e = ctx.Engine;
+        var transition = TransitionOverlay.Create(e);
+        FlowKit.PauseControls(ctx, transition, SceneNames.Title, slot: 1);
+
+        e.CreateObject("DoorManager").AddComponent<DoorManager>(m => m.sceneNames = [.. SceneNames.Activities]);
+        FlowKit.Sign(ctx, new Vector2(31f, 0), "Ponte ante una puerta y pulsa Entrar");
+        FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1);
+        var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2);
+        FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?");
+        var mystery = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(59.5f, 0), "?");
+        Cave(ctx, new Vector2(62.6f, 0), SceneNames.Dodge);
+
+        GameObject[] locks = [Cage(ctx, level2, ShopLevels[0].Price), Cage(ctx, mystery, ShopLevels[1].Price)];
+        LevelShop(ctx, locks);
+        Carousel(ctx);
+    }
+
+    /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>
+    private static void Cave(HubContext ctx, Vector2 at, string scene)
+    {
+        var e = ctx.Engine;
+        var cave = e.CreateObject("Cave");
+        cave.Transform.Position = at;
+        var rock = e.CreateObject("Rock", cave.Transform);
+        rock.Transform.LocalPosition = new Vector2(0, 1.3f);
+        rock.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(2.4f, 2.8f); s.Color = Color.Hex("#6b6f86"); s.CornerRadius = 1.1f; s.SortingOrder = 1; });
+        var mouth = e.CreateObject("Mouth", cave.Transform);
+        mouth.Transform.LocalPosition = new Vector2(0, 1.05f);
+        mouth.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1.6f, 2.1f); s.Color = Color.Hex("#1a1626"); s.CornerRadius = 0.8f; s.SortingOrder = 2; });
+        var caption = e.CreateObject("Caption", cave.Transform);
+        caption.Transform.LocalPosition = new Vector2(0, 3.1f);
+        caption.AddComponent<WorldText>(t => { t.Text = "Cueva"; t.Size = 0.42f; t.Color = Color.Hex("#2d3047"); t.SortingOrder = 6; });
+        cave.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(0.8f, 1.8f); c.Offset = new Vector2(0.3f, 0.9f); });
+        cave.AddComponent<ChangeSceneOnPlayerEnter>(z => z.sceneName = scene);
+    }
+
+    /// <summary>Iron bars and a padlock over a door until its level is bought; solid, so the door cannot be reached.</summary>
+    private static GameObject Cage(HubContext ctx, Door door, int price)
+    {
+        var e = ctx.Engine;
+        var at = door.Transform.Position;
+        // The door's caption moves up above the bars.
+        if (door.Transform.Find("Caption") is { } caption) caption.LocalPosition = new Vector2(0, 3.3f);
+        var cage = e.CreateObject("Lock");
+        cage.Tag = Terrain.GroundTag;
+        cage.Transform.Position = at;
+        var iron = Color.Hex("#3b3f52");
+        void Bar(Vector2 pos, Vector2 size)
+        {
+            var bar = e.CreateObject("Bar", cage.Transform);
+            bar.Transform.LocalPosition = pos;
+            bar.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Color = iron; s.CornerRadius = 0.05f; s.SortingOrder = 7; });
+        }
+        for (var i = 0; i < 5; i++) Bar(new Vector2(-0.8f + i * 0.4f, 1.4f), new Vector2(0.12f, 2.8f));
+        Bar(new Vector2(0, 2.75f), new Vector2(2f, 0.16f));
+        Bar(new Vector2(0, 0.1f), new Vector2(2f, 0.16f));
+        var padlock = e.CreateObject("Padlock", cage.Transform);
+        padlock.Transform.LocalPosition = new Vector2(0, 1.3f);
+        padlock.Transform.LocalScale = new Vector2(1.2f, 1.2f);
+        padlock.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Icon(UiIcon.Lock); r.SortingOrder = 8; r.Color = Color.Hex("#ffd34d"); });
+        var tag = e.CreateObject("Price", cage.Transform);
+        tag.Transform.LocalPosition = new Vector2(0, 3.8f);
+        tag.AddComponent<WorldText>(t => { t.Text = $"{price} Brindols"; t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = 8; });
+        cage.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2.9f); c.Offset = new Vector2(0, 1.45f); });
+        return cage;
+    }
+
+    private static (UiImage Panel, Button Close) MenuPanel(HubContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
+    {
+        var e = ctx.Engine;
+        var panel = Widgets.Panel(ctx.Hud.Canvas.Transform, name, FlowKit.MenuPanel, 36f);
+        panel.Rect().Place(new Vector2(0.5f, 0.5f), size, new Vector2(0, -80));
+        var heading = Widgets.Label(panel.Transform, title, 52f, FlowKit.Gold, TextAlign.Center, "Title");
+        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 76), new Vector2(0, -22));
+        var close = Hud.RoundButton(e, panel.Transform, "Close", ctx.Assets.Art.Icon(UiIcon.Close), 84, new Vector2(1, 1), new Vector2(-22, -22));
+        close.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), 110, new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
+        open.OnClick.AddListener(() => panel.GameObject.SetActive(!panel.GameObject.ActiveSelf));
+        return (panel, close);
+    }
+
+    private static void LevelShop(HubContext ctx, GameObject[] locks)
+    {
+        var e = ctx.Engine;
+        var (panel, _) = MenuPanel(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3);
+        var shop = panel.GameObject.AddComponent<ComprarNiveles>(s =>
+        {
+            s.gameObjects = locks;
+            s.levelPrices = [.. ShopLevels.Select(l => l.Price)];
+        });
+        var labels = new Label?[ShopLevels.Length];
+        for (var i = 0; i < ShopLevels.Length; i++)
+        {
+            var level = i;
+            var card = Widgets.Panel(panel.Transform, ShopLevels[i].Name, Color.Hex("#22304a"), 24f);
+            card.Rect().Place(new Vector2(0, 1), new Vector2(480, 370), new Vector2(50 + i * 520, -130));
+            var name = Widgets.Label(card.Transform, ShopLevels[i].Name, 40f, Color.White, TextAlign.Center, "Name");
+            name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -20));
+            var door = Hud.Icon(e, card.Transform, "Door", ctx.Assets.Art.Door(open: false), new Vector2(100, 130));
+            door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
+            var coin = Hud.Icon(e, card.Transform, "Coin", ctx.Assets.Art.Coin, new Vector2(52, 52));
+            coin.Rect().Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-30, -128));
+            var price = Widgets.Label(card.Transform, "", 32f, FlowKit.Gold, TextAlign.Left, "Price");
+            price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
+            price.Wrap = false;
+            labels[i] = price;
+            var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level));
+            buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
+            var bought = Widgets.Label(card.Transform, "¡Abierto!", 40f, Color.Hex("#7be08a"), TextAlign.Center, "Bought");
+            bought.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
+            card.GameObject.AddComponent<ShowWhenGone>(w => { w.watched = locks[level]; w.whileThere = buy.GameObject; w.whenGone = bought.GameObject; });
+        }
+        shop.levelPriceTexts = labels;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void Carousel(HubContext ctx)
+    {
+        var e = ctx.Engine;
+        var art = ctx.Assets.Art;
+        var (panel, _) = MenuPanel(ctx, "Minigames", "Minijuegos", new Vector2(1560, 700), MenuIcon.Games, 2);
+        Sprite[] pictures =
+        [
+            art.Character(1, 0).Portrait, art.Gear(Gear.Pistol), art.Gear(Gear.Hook), art.Fruit(Fruit.Cherry)[0],
+            art.CheckpointFlag(true)[0], art.Enemies.BatFlap[0], art.Saw[0], art.Tile(Tile.MovingPlatform), art.Door(open: true),
+        ];
+
+        var frame = Widgets.Panel(panel.Transform, "Picture", Color.Hex("#9fdcff"), 28f);
+        frame.Rect().Place(new Vector2(0, 1), new Vector2(440, 440), new Vector2(140, -110));
+        var main = Hud.Icon(e, frame.Transform, "Main", pictures[0], new Vector2(320, 320));
+        main.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(320, 320));
+
+        var title = Widgets.Label(panel.Transform, "", 56f, Color.White, TextAlign.Left, "GameTitle");
+        title.Rect().Place(new Vector2(0, 1), new Vector2(760, 80), new Vector2(720, -120));
+        var description = Widgets.Label(panel.Transform, "", 34f, Color.Hex("#d8e2f2"), TextAlign.Left, "Description");
+        description.Rect().Place(new Vector2(0, 1), new Vector2(760, 200), new Vector2(720, -210));
+        description.Wrap = true;
+
+        var next = Widgets.Label(panel.Transform, "Siguiente", 28f, Color.Hex("#a9b8cf"), TextAlign.Center, "NextCaption");
+        next.Rect().Place(new Vector2(1, 0), new Vector2(200, 40), new Vector2(-150, 240));
+        var previewFrame = Widgets.Panel(panel.Transform, "PreviewFrame", Color.Hex("#2e4262"), 20f);
+        previewFrame.Rect().Place(new Vector2(1, 0), new Vector2(180, 180), new Vector2(-160, 50));
+        var preview = Hud.Icon(e, previewFrame.Transform, "Preview", pictures[1], new Vector2(130, 130));
+        preview.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(130, 130));
+
+        var left = Hud.RoundButton(e, panel.Transform, "Previous", art.Icon(UiIcon.ArrowLeft), 96, new Vector2(0, 0.5f), new Vector2(24, 20));
+        var right = Hud.RoundButton(e, panel.Transform, "Next", art.Icon(UiIcon.ArrowRight), 96, new Vector2(0, 0.5f), new Vector2(600, 20));
+        var play = Widgets.Button(panel.Transform, "Jugar", ButtonStyle.Primary, null, "Play");
+        play.Rect().Place(new Vector2(0, 0), new Vector2(380, 110), new Vector2(720, 50));
+
+        panel.GameObject.AddComponent<MiniGameSelector>(s =>
+        {
+            s.minijuegos = [.. Minigames.Select((m, i) => new MiniGameSelector.MiniGame { imagen = pictures[i], titulo = m.Title, descripcionKey = m.Key, escena = m.Scene })];
+            s.imagenPrincipal = main;
+            s.imagenPreview = preview;
+            s.tituloTexto = title;
+            s.descripcionTexto = description;
+            s.botonJugar = play;
+            s.botonIzquierda = left;
+            s.botonDerecha = right;
+        });
+        panel.GameObject.SetActive(false);
+    }
+}

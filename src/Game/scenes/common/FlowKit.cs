@@ -1,0 +1,159 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.World;
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>
+/// The pieces of scene flow that every play scene builds the same way: doors with their prompt,
+/// the pause buttons and menu, hint signs and the stage a level stands on.
+/// </summary>
+public static class FlowKit
+{
+    public static readonly Color MenuPanel = Color.Hex("#17213a").WithAlpha(0.96f);
+    public static readonly Color Gold = Color.Hex("#ffd166");
+    private static readonly Color Ink = Color.Hex("#2d3047");
+
+    /// <summary>A menu screen's stage: a fixed camera over one screen-wide strip of ground.</summary>
+    public static Terrain MenuGround(Engine engine, string name, Color sky)
+    {
+        var cam = engine.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector2(0, 3.2f);
+        cam.AddComponent<Camera>(c => { c.OrthographicSize = 5f; c.BackgroundColor = sky; });
+        var terrain = new Terrain(engine, name);
+        terrain.Block(-12, -6, 24, 6);
+        return terrain;
+    }
+
+    /// <summary>Toolbar slots, counted leftwards from the corner (the clothes button sits in slot 0).</summary>
+    public static Vector2 ToolbarSlot(int slot) => new(-slot * 130f, 0f);
+
+    /// <summary>
+    /// A door standing at <paramref name="at"/> with its caption above it. While the player stands in
+    /// front, the "Entrar" button shows at the bottom of the screen; Enter, Down or S press it too.
+    /// </summary>
+    public static T AddDoor<T>(HubContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null)
+        where T : Door, new()
+    {
+        var e = ctx.Engine;
+        var art = ctx.Assets.Art;
+        var go = e.CreateObject(typeof(T).Name + " " + caption);
+        go.Transform.Position = at;
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = 3; });
+        var controller = new AnimatorController("door")
+            .Bool(World.Door.ActivadorParameter, true)
+            .State("Closed", [art.Door(open: false)], 1f)
+            .State("Open", [art.Door(open: true)], 1f)
+            .Entry("Closed")
+            .Transition("Closed", "Open", AnimatorCondition.False(World.Door.ActivadorParameter))
+            .Transition("Open", "Closed", AnimatorCondition.True(World.Door.ActivadorParameter));
+        var animator = go.AddComponent<Animator>(a => a.Controller = controller);
+        go.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1.6f, 2.6f); c.Offset = new Vector2(0, 1.3f); });
+
+        var label = e.CreateObject("Caption", go.Transform);
+        label.Transform.LocalPosition = new Vector2(0, 2.35f);
+        label.AddComponent<WorldText>(t => { t.Text = caption; t.Size = 0.42f; t.Color = Ink; t.SortingOrder = 6; });
+
+        var door = go.AddComponent<T>(d =>
+        {
+            d.transition = transition;
+            d.animadorAbrir = animator;
+            configure?.Invoke(d);
+        });
+        var prompt = Widgets.Button(ctx.Hud.Canvas.Transform, caption == "?" ? "Entrar" : "Entrar: " + caption, ButtonStyle.Primary, door.Vamo, "EnterPrompt " + caption);
+        prompt.Rect().Place(new Vector2(0.5f, 0f), new Vector2(460, 110), new Vector2(0, 70));
+        door.text = prompt.GameObject;
+        prompt.GameObject.SetActive(false);
+        ctx.Hud.Keys.Bind(Key.Enter, prompt).Bind(Key.Down, prompt).Bind(Key.S, prompt);
+        return door;
+    }
+
+    /// <summary>
+    /// The pause button in the toolbar (Escape presses it too), and the pause menu it opens: resume,
+    /// back to the title, quit. Returns the scene's loader.
+    /// </summary>
+    public static SceneLoader PauseControls(HubContext ctx, Animator transition, string menuScene, int slot = 0)
+    {
+        var e = ctx.Engine;
+        var art = ctx.Assets.Art;
+        var holder = e.CreateObject("SceneLoader");
+        var loader = holder.AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = menuScene; });
+
+        var pause = Hud.RoundButton(e, ctx.Hud.Toolbar, "Pause", art.Icon(UiIcon.Pause), 110, new Vector2(1, 1), ToolbarSlot(slot));
+        var resume = Hud.RoundButton(e, ctx.Hud.Toolbar, "Resume", art.Icon(UiIcon.Play), 110, new Vector2(1, 1), ToolbarSlot(slot));
+        resume.GameObject.SetActive(false);
+
+        var menu = Widgets.Panel(ctx.Hud.Canvas.Transform, "PauseMenu", MenuPanel, 36f);
+        menu.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(640, 560));
+        var title = Widgets.Label(menu.Transform, "Pausa", 60f, Gold, TextAlign.Center, "Title");
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(500, 90), new Vector2(0, -30));
+        void Shown(bool paused)
+        {
+            pause.GameObject.SetActive(!paused);
+            resume.GameObject.SetActive(paused);
+            menu.GameObject.SetActive(paused);
+        }
+        void Resume() { loader.DePause(); Shown(false); }
+        var buttons = new (string Text, ButtonStyle Style, Action Click)[]
+        {
+            ("Continuar", ButtonStyle.Secondary, Resume),
+            ("Menú principal", ButtonStyle.Primary, loader.LoadScene),
+            ("Salir del juego", ButtonStyle.Danger, loader.Quit),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = Widgets.Button(menu.Transform, buttons[i].Text, buttons[i].Style, buttons[i].Click);
+            b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -150 - i * 124));
+        }
+        menu.GameObject.SetActive(false);
+
+        pause.OnClick.AddListener(() => { loader.Pause(); Shown(true); });
+        resume.OnClick.AddListener(Resume);
+        ctx.Hud.Keys.Bind(Key.Escape, pause).Bind(Key.Escape, resume);
+        return loader;
+    }
+
+    /// <summary>A sign whose speech bubble shows while the player stands at it.</summary>
+    public static GameObject Sign(HubContext ctx, Vector2 at, string hint)
+    {
+        var e = ctx.Engine;
+        var sign = e.CreateObject("Sign");
+        sign.Transform.Position = at;
+        sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Tile.Sign); r.SortingOrder = 3; });
+
+        var bubble = e.CreateObject("Hint", sign.Transform);
+        bubble.Transform.LocalPosition = new Vector2(0, 2.6f);
+        var width = Math.Max(3f, hint.Length * 0.2f + 0.8f);
+        bubble.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.9f); s.Color = Color.Hex("#fffaf0").WithAlpha(0.95f); s.CornerRadius = 0.25f; s.SortingOrder = 20; });
+        var text = e.CreateObject("Text", bubble.Transform);
+        text.AddComponent<WorldText>(t => { t.Text = hint; t.Size = 0.36f; t.Color = Ink; t.SortingOrder = 21; });
+        bubble.SetActive(false);
+
+        sign.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(2f, 2.4f); c.Offset = new Vector2(0, 1.2f); });
+        sign.AddComponent<ActivateOnPlayerEnter>(a => a.objectToActivate = bubble);
+        return sign;
+    }
+}
+
+/// <summary>Swaps two objects once the watched one is gone (a bought level's lock): the buy button for the "bought" badge.</summary>
+public sealed class ShowWhenGone : Component
+{
+    public GameObject? watched;
+    public GameObject? whileThere;
+    public GameObject? whenGone;
+    private int _shown = -1;
+
+    protected override void Update()
+    {
+        var gone = watched.IsAlive() && !watched!.IsDestroyPending ? 0 : 1;
+        if (gone == _shown) return;
+        _shown = gone;
+        if (whileThere.IsAlive()) whileThere!.SetActive(gone == 0);
+        if (whenGone.IsAlive()) whenGone!.SetActive(gone == 1);
+    }
+}

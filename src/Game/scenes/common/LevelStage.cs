@@ -1,0 +1,64 @@
+using System.Numerics;
+using Brindols.Game.Ads;
+using Brindols.Game.Art;
+using Brindols.Game.World;
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Drawing;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>
+/// What a platform level stands on: ground across the whole width the hub uses (so a checkpoint
+/// saved in the hub always lands on ground), walls at both ends, soft scenery, the camera, the
+/// avatar with its HUD, the transition overlay and pause. The level adds its own obstacles.
+/// </summary>
+public static class LevelStage
+{
+    public sealed record Stage(HubContext Context, Animator Transition);
+
+    public static Stage Build(Engine engine, string name, Color sky, bool keyboard)
+    {
+        var assets = engine.Assets();
+        var terrain = new Terrain(engine, name);
+        const int west = Level3Scene.WestEdge, east = Level3Scene.EastEdge;
+        terrain.Block(west, -6, east - west, 6);
+        terrain.Block(west - 2, -6, 2, 16, stone: true);
+        terrain.Block(east, -6, 2, 16, stone: true);
+        for (var x = west; x < east; x += 11)
+        {
+            terrain.Scenery(Backdrop.Hill, x + 6, 0, 2f);
+            terrain.Scenery(Backdrop.Cloud, x + 2, 8f + (x & 1), 1.5f, 1);
+            terrain.Scenery(Backdrop.Bush, x + 9, 0, 1.1f, 3);
+        }
+
+        var cam = engine.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector2(0, 3.5f);
+        var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 5.5f; c.BackgroundColor = sky; });
+        var ads = engine.CreateObject("DeathAd").AddComponent<AD5Anuncios>(a => a.adUnitId = engine.Settings().Ads.RewardedUnitId);
+        var hud = Hud.Build(engine);
+        var avatar = AvatarRig.Build(engine, new AvatarRig.Options { Position = new Vector2(0, 0.05f), Hud = hud, DeathAd = ads, KeyboardController = keyboard });
+        if (keyboard)
+            // The keyboard avatar reads its keys itself; the on-screen hold buttons would do nothing.
+            foreach (var b in new[] { hud.Left, hud.Right, hud.Jump }) b.GameObject.SetActive(false);
+        cam.AddComponent<CameraFollow>(f =>
+        {
+            f.target = avatar.Root.Transform;
+            f.minPosition = new Vector2(west + 9.8f, 3.5f);
+            f.maxPosition = new Vector2(east - 9.8f, 9f);
+        });
+
+        var ctx = new HubContext(engine, assets, terrain, avatar, hud, camera);
+        engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
+        var transition = TransitionOverlay.Create(engine);
+        FlowKit.PauseControls(ctx, transition, SceneNames.Title);
+        return new Stage(ctx, transition);
+    }
+
+    /// <summary>The way back: a door to the hub at the end of the level, with a sign before it.</summary>
+    public static void ExitDoor(Stage stage, float x)
+    {
+        FlowKit.Sign(stage.Context, new Vector2(x - 3f, 0), "¡Bien hecho! La puerta vuelve al mundo");
+        FlowKit.AddDoor<OpenDoor>(stage.Context, stage.Transition, new Vector2(x, 0), "Mundo", d => d.levelName = SceneNames.Hub);
+    }
+}

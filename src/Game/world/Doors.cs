@@ -1,0 +1,138 @@
+using Brindols.Game.Player;
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Physics;
+
+namespace Brindols.Game.World;
+
+/// <summary>
+/// What both kinds of door share: the open animation while the player stands in front, the prompt
+/// shown then, and going through once with the scene transition.
+/// </summary>
+public abstract class Door : Component, ITriggerEnter2D, ITriggerExit2D
+{
+    public const string ActivadorParameter = "Activador";
+
+    /// <summary>The door's prompt (an "enter" button or hint). The door reacts to the player only while it is set.</summary>
+    public GameObject? text;
+    public bool isChangingScene;
+    public Animator? transition;
+    public float transitionTime = SceneTransition.DefaultTime;
+    public Animator? animadorAbrir;
+
+    /// <summary>Where the door leads now; null or empty while it leads nowhere.</summary>
+    public abstract string? Target { get; }
+
+    protected override void Start()
+    {
+        if (animadorAbrir.IsAlive()) animadorAbrir!.SetBool(ActivadorParameter, true);
+        if (text.IsAlive()) text!.SetActive(false);
+    }
+
+    public void OnTriggerEnter2D(Collider2D other) => PlayerAtDoor(other, true);
+
+    public void OnTriggerExit2D(Collider2D other) => PlayerAtDoor(other, false);
+
+    private void PlayerAtDoor(Collider2D other, bool inFront)
+    {
+        if (isChangingScene || !text.IsAlive() || !PlayerBody.IsPlayer(other)) return;
+        if (animadorAbrir.IsAlive()) animadorAbrir!.SetBool(ActivadorParameter, !inFront);
+        // A door that leads nowhere opens but offers no way in.
+        text!.SetActive(inFront && !string.IsNullOrEmpty(Target));
+    }
+
+    /// <summary>Goes through the door once; later presses, and a door with no target, do nothing.</summary>
+    public void Vamo()
+    {
+        var target = Target;
+        if (isChangingScene || string.IsNullOrEmpty(target)) return;
+        isChangingScene = true;
+        if (text.IsAlive()) text!.SetActive(false);
+        StartRoutine(LoadLevel(target));
+    }
+
+    public IEnumerator<Wait> LoadLevel(string sceneName) => SceneTransition.LoadLevel(this, transition, transitionTime, sceneName);
+}
+
+/// <summary>A door to a fixed scene.</summary>
+public sealed class OpenDoor : Door
+{
+    public string levelName = "";
+
+    public override string? Target => levelName;
+
+    /// <summary>Runs the transition to <see cref="levelName"/> without the once-only guard.</summary>
+    public void CargarEscena() => StartRoutine(LoadLevel(levelName));
+}
+
+/// <summary>A door whose scene the hub's <see cref="DoorManager"/> draws at random each time the hub loads.</summary>
+public sealed class AleatoryDoor : Door
+{
+    public string? assignedScene;
+
+    public override string? Target => assignedScene;
+
+    public void AssignScene(string sceneName) => assignedScene = sceneName;
+
+    protected override void Start()
+    {
+        base.Start();
+        var manager = Engine.GetInstance<DoorManager>();
+        if (manager is null)
+        {
+            Engine.Log.Warning($"No hay DoorManager en la escena; la puerta '{Name}' queda sin destino.");
+            return;
+        }
+        manager.RegisterDoor(this);
+    }
+}
+
+/// <summary>
+/// Hands out the hub's pool of scene names to its random doors, each occurrence of a name once.
+/// One per scene: a second manager removes itself.
+/// </summary>
+public sealed class DoorManager : Component
+{
+    public List<string> sceneNames = [];
+    public readonly List<string> assignedScenes = [];
+    public readonly Dictionary<AleatoryDoor, string> doorAssignments = [];
+
+    public static DoorManager? Instance(Engine engine) => engine.GetInstance<DoorManager>();
+
+    protected override void Awake()
+    {
+        var current = Engine.GetInstance<DoorManager>();
+        if (current is not null && current != this)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        Engine.SetInstance(this);
+    }
+
+    public void RegisterDoor(AleatoryDoor door)
+    {
+        if (sceneNames.Count == 0)
+        {
+            Engine.Log.Warning("No hay escenas disponibles para asignar.");
+            return;
+        }
+        var available = new List<string>(sceneNames);
+        foreach (var taken in assignedScenes)
+        {
+            var i = available.IndexOf(taken);
+            if (i >= 0) available.RemoveAt(i);
+        }
+        if (available.Count == 0)
+        {
+            Engine.Log.Warning("Se han asignado todas las escenas disponibles.");
+            return;
+        }
+        var name = available[Engine.Random.Range(0, available.Count)];
+        assignedScenes.Add(name);
+        doorAssignments[door] = name;
+        door.AssignScene(name);
+    }
+
+    public string? GetSceneForDoor(AleatoryDoor door) => doorAssignments.TryGetValue(door, out var name) ? name : null;
+}
