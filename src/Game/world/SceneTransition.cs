@@ -33,7 +33,8 @@ public static class SceneTransition
             waited += time.TimeScale > 0f ? time.DeltaTime : time.UnscaledDeltaTime;
         }
         while (waited < transitionTime);
-        owner.Engine.LoadScene(sceneName);
+        // A scene the build does not hold is logged by the loader; uncover the screen so play goes on.
+        if (!owner.Engine.LoadScene(sceneName) && transition.IsAlive()) transition!.Play(TransitionOverlay.Reveal);
     }
 }
 

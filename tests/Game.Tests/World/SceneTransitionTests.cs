@@ -50,3 +50,23 @@ public class SceneTransitionTests
         Assert.Empty(t.Errors);
     }
 }
+
+public class MissingSceneTransitionTests
+{
+    [Fact]
+    public void A_transition_to_a_scene_the_build_lacks_logs_and_uncovers_the_screen()
+    {
+        using var t = new TestEngine(e =>
+        {
+            var overlay = TransitionOverlay.Create(e);
+            e.CreateObject("door").AddComponent<AnimTransition>(a => { a.transition = overlay; a.transitionTime = 0.2f; a.nombreEscena = "Nowhere"; });
+        }, install: GameSetup.Install);
+        t.Run(1f);
+        t.Engine.FindFirst<AnimTransition>()!.CargarEscena();
+        t.Run(0.5f);
+        Assert.Contains(t.Errors, m => m.Contains("Nowhere"));
+        t.Run(1f);
+        Assert.Equal("Test", t.Engine.ActiveSceneName);
+        Assert.NotEqual(TransitionOverlay.Cover, t.Engine.FindFirst<Animator>()!.CurrentStateName);
+    }
+}
