@@ -52,6 +52,7 @@ public static class Level3Scene
         Spikes(ctx, 13, 0, 2);
         Saw(ctx, new Vector2(37f, 0.55f));
         CharacterCorner.Build(ctx, new Vector2(-9f, 0));
+        HubLife.Build(ctx);
     }
 
     private static void Landscape(Terrain t)

@@ -13,5 +13,6 @@ public static class DevScenes
         new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
         new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
         .. ArtGalleryScene.All,
+        .. LevelLifePreview.All,
     ];
 }
