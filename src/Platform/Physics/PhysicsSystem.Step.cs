@@ -328,6 +328,9 @@ public sealed partial class PhysicsSystem
         else return;
 
         if (_passing.Contains(contact)) { contact.Enabled = false; return; }
+        // Aether also asks about pairs whose boxes overlap before their shapes touch: no points, no
+        // normal yet. Judging that zero normal would let a body fall through any arc under 180°.
+        if (contact.Manifold.PointCount == 0) return;
         contact.GetWorldManifold(out var normal, out _);
         // The manifold normal points from A to B; we want it from the platform to the other body.
         var n = platformIsA ? new Vector2(normal.X, normal.Y) : new Vector2(-normal.X, -normal.Y);
