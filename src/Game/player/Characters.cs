@@ -80,10 +80,14 @@ public sealed class PlayerSelect : Component
         if (TryParse(Prefs.GetString(SelectedKey), out var p)) ChangePlayer(p);
     }
 
+    // Read in every frame: the names are looked up once, so the check allocates nothing.
+    private static readonly string[] PlayerNames = Enum.GetNames<Player>();
+    private static readonly Player[] PlayerValues = Enum.GetValues<Player>();
+
     private static bool TryParse(string name, out Player p)
     {
-        foreach (var v in Enum.GetValues<Player>())
-            if (v.ToString() == name) { p = v; return true; }
+        for (var i = 0; i < PlayerNames.Length; i++)
+            if (PlayerNames[i] == name) { p = PlayerValues[i]; return true; }
         p = default;
         return false;
     }

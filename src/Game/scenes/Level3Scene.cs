@@ -53,6 +53,7 @@ public static class Level3Scene
         Saw(ctx, new Vector2(37f, 0.55f));
         CharacterCorner.Build(ctx, new Vector2(-9f, 0));
         HubFlow.Build(ctx);
+        HubLife.Build(ctx);
     }
 
     private static void Landscape(Terrain t)

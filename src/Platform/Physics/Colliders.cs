@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -27,6 +28,8 @@ public abstract class Collider2D : Component
     internal bool OwnsHost;
     internal Rigidbody2D? Attached;
     internal readonly List<Fixture> Fixtures = [];
+    /// <summary>Distance proxies of the fixtures' shapes by fixture and child, made on first use; dropped with the fixtures.</summary>
+    internal DistanceProxy?[]?[]? Proxies;
     internal int SyncedVersion;
     internal int SyncedLayer;
     internal Vector2 SyncedScale;

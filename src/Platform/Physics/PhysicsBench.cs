@@ -44,6 +44,7 @@ public static class PhysicsBench
         var world = new World(new AVector2(0, -9.81f));
         var ground = world.CreateBody(new AVector2(0, -0.5f), 0, BodyType.Static);
         ground.CreateRectangle(40, 1, 1, AVector2.Zero).Friction = 0.4f;
+        PhysicsSystem.SetContinuity(ground);
         for (var i = 0; i < bodies; i++)
         {
             var p = Slot(i);

@@ -239,11 +239,40 @@ public sealed partial class PhysicsSystem
         fixture.Body.GetTransform(out var xf);
         for (var i = 0; i < fixture.Shape.ChildCount; i++)
         {
-            if (!Collision.TestOverlap(_probeFixture.Shape, _probeChild, fixture.Shape, i, ref _probeXf, ref xf)) continue;
+            if (!Overlap(self, _probeFixture, _probeChild, ref _probeXf, other, fixture, i, ref xf)) continue;
             Touch(self, other, trigger: true, out _);
             break;
         }
         return true;
+    }
+
+    // Aether's Collision.TestOverlap makes two distance proxies per call, and each allocates its
+    // vertex array; the trigger pass asks it for every touching pair in every step. A proxy only
+    // holds its shape's local vertices, so each collider keeps its own until its fixtures change,
+    // and the same GJK distance test runs on those.
+    private static bool Overlap(Collider2D a, Fixture fa, int childA, ref ATransform xfA, Collider2D b, Fixture fb, int childB, ref ATransform xfB)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = ProxyOf(a, fa, childA),
+            ProxyB = ProxyOf(b, fb, childB),
+            TransformA = xfA,
+            TransformB = xfB,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * OverlapEpsilon;
+    }
+
+    private const float OverlapEpsilon = 1.192092896e-07f;
+
+    private static DistanceProxy ProxyOf(Collider2D c, Fixture f, int child)
+    {
+        var index = c.Fixtures.IndexOf(f);
+        if (index < 0) return new DistanceProxy(f.Shape, child);
+        c.Proxies ??= new DistanceProxy?[]?[c.Fixtures.Count];
+        var row = c.Proxies[index] ??= new DistanceProxy?[f.Shape.ChildCount];
+        return row[child] ??= new DistanceProxy(f.Shape, child);
     }
 
     private static bool Moves(Collider2D c) => c.Attached is { } rb && rb.BodyType != RigidbodyType2D.Static;
@@ -299,6 +328,9 @@ public sealed partial class PhysicsSystem
         else return;
 
         if (_passing.Contains(contact)) { contact.Enabled = false; return; }
+        // Aether also asks about pairs whose boxes overlap before their shapes touch: no points, no
+        // normal yet. Judging that zero normal would let a body fall through any arc under 180°.
+        if (contact.Manifold.PointCount == 0) return;
         contact.GetWorldManifold(out var normal, out _);
         // The manifold normal points from A to B; we want it from the platform to the other body.
         var n = platformIsA ? new Vector2(normal.X, normal.Y) : new Vector2(-normal.X, -normal.Y);

@@ -40,7 +40,7 @@ public sealed class Rigidbody2D : Component
     public RigidbodyType2D BodyType
     {
         get => _type;
-        set { _type = value; if (Body is not null) { Body.BodyType = ToAether(value); System!.ApplyMass(this); ApplyGravity(); } }
+        set { _type = value; if (Body is not null) { Body.BodyType = ToAether(value); PhysicsSystem.SetContinuity(Body); System!.ApplyMass(this); ApplyGravity(); } }
     }
 
     public bool IsDynamic => _type == RigidbodyType2D.Dynamic;
@@ -73,7 +73,7 @@ public sealed class Rigidbody2D : Component
 
     public bool FreezeRotation { get => _freezeRotation; set { _freezeRotation = value; if (Body is not null) Body.FixedRotation = value; } }
 
-    /// <summary>Continuous collision against other moving bodies (for fast small things).</summary>
+    /// <summary>Continuous (swept) collision for fast small things; other bodies collide discretely, step by step.</summary>
     public bool IsBullet { get => _bullet; set { _bullet = value; if (Body is not null) Body.IsBullet = value; } }
 
     /// <summary>World position of the body (the transform's, between steps).</summary>

@@ -12,7 +12,7 @@ public class HubTests
             install: e => { new FakeAds(e); GameSetup.Install(e); });
 
     [Fact]
-    public void Running_right_passes_the_checkpoint_and_the_spikes_cost_a_heart()
+    public void Running_right_passes_the_checkpoint_and_walking_into_the_spikes_costs_one_heart()
     {
         using var t = Hub();
         t.Run(0.5f);
@@ -20,17 +20,16 @@ public class HubTests
         var respawn = player.GetComponent<PlayerRespawn>()!;
         Assert.Equal(5, respawn.life);
         t.Hold(Key.D);
-        for (var i = 0; i < 240 && player.Transform.Position.X < 12.6f; i++)
-        {
-            // Hop onto the step on the way.
-            t.Input.SetKey(Key.Space, player.Transform.Position.X is > 6.5f and < 7.5f);
-            t.Step();
-        }
-        t.Input.SetKey(Key.Space, false);
-        t.Run(0.5f);
+        t.Run(1.5f);
+        Assert.Equal(3.5f, t.Engine.Prefs.GetFloat("checkPointPositionX"));
+        // Past the step (the planks above carry a jumper over the spikes): walk into them on foot.
+        t.Release(Key.D);
+        player.GetComponent<Brindols.Platform.Physics.Rigidbody2D>()!.Teleport(new System.Numerics.Vector2(11.8f, 0.05f));
+        t.Run(0.3f);
+        t.Hold(Key.D);
+        t.Run(1f);
         t.Release(Key.D);
         Assert.True(player.Transform.Position.X > 12f, $"the avatar ran to x = {player.Transform.Position.X}");
-        Assert.Equal(3.5f, t.Engine.Prefs.GetFloat("checkPointPositionX"));
         Assert.Equal(4, respawn.life);
         Assert.False(respawn.hearts[4].ActiveSelf);
         Assert.Empty(t.Errors);
