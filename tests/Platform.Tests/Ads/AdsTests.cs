@@ -235,7 +235,7 @@ public class SimulatedAdsTests
         user.Show();
         var consent = (SimulatedConsentService)t.Engine.Consent();
         consent.ShowPreview();
-        t.Steps(30);
+        t.Steps(150); // past one-time type loading and tiered compilation
         Assert.True(ads.IsShowingAd && consent.IsOpen);
         var before = GC.GetAllocatedBytesForCurrentThread();
         t.Steps(60);

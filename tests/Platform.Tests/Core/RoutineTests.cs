@@ -152,7 +152,7 @@ public class RoutineTests
             while (true) yield return Wait.NextFrame;
         }
         for (var i = 0; i < 20; i++) h.StartRoutine(Forever());
-        t.Steps(30);
+        t.Steps(200); // past one-time type loading and tiered compilation
         var before = GC.GetAllocatedBytesForCurrentThread();
         t.Steps(100);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 2000);

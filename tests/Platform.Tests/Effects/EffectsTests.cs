@@ -120,7 +120,8 @@ public sealed class EffectsTests
         t.Steps(30);
         Assert.Equal(n, fx.ParticleCount);
         t.Engine.Time.TimeScale = 1f;
-        t.Steps(30);
+        // Warm up past the first calls of every path (type loading and tiered compilation allocate once).
+        t.Steps(200);
         var before = GC.GetAllocatedBytesForCurrentThread();
         t.Steps(100);
         Assert.True((GC.GetAllocatedBytesForCurrentThread() - before) / 100.0 < 64);

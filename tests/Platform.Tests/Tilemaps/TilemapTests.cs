@@ -187,7 +187,7 @@ public class TilemapTests
         Assert.Contains(tiles, c => c.Transform.Translation == new Vector2(0.5f, 0.5f) && c.Color == Color.Green);
         Assert.Contains(tiles, c => c.Transform.Translation == new Vector2(-0.5f, -0.5f));
 
-        t.Steps(30);
+        t.Steps(200); // past one-time type loading and tiered compilation
         var before = GC.GetAllocatedBytesForCurrentThread();
         t.Steps(60);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;

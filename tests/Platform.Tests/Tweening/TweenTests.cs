@@ -330,7 +330,7 @@ public sealed class TweenTests
             Tween.Float(child, 0, 1, 1f, setter).SetLoops(-1);
         }
         sprite.TweenColor(Color.Red, 1f).SetLoops(-1, LoopType.Yoyo);
-        test.Steps(10);
+        test.Steps(200); // past one-time type loading and tiered compilation
         var before = GC.GetAllocatedBytesForCurrentThread();
         test.Steps(100);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;

@@ -154,7 +154,7 @@ public class KeyboardAndAxesTests
             Widgets.Switch(root, "Music", true);
         });
         s.MouseTo(s.Screen(960, 540));
-        s.Test.Steps(30);
+        s.Test.Steps(200); // past one-time type loading and tiered compilation
         var before = GC.GetAllocatedBytesForCurrentThread();
         s.Test.Steps(100);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
