@@ -71,8 +71,8 @@ public sealed class PlayerSelect : Component
     {
         // With nothing (valid) stored the character stays as it is, but its worn skin still follows the
         // carousel; otherwise a skin chosen before any character would show on the sprite for one frame only.
-        if (enableSelectCharacter || !TryParse(Prefs.GetString(SelectedKey), out _)) ChangePlayer(playerSelected);
-        else ChangePlayerInMenu();
+        if (!enableSelectCharacter && TryParse(Prefs.GetString(SelectedKey), out var stored)) ChangePlayer(stored);
+        else ChangePlayer(playerSelected);
     }
 
     public void ChangePlayerInMenu()
