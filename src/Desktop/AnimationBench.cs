@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindols.Game.Art;
+using Brindols.Game.Scenes;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
@@ -47,7 +47,7 @@ internal static class AnimationBench
             shape.TweenColor(Color.Red, 1.3f).SetLoops(-1, LoopType.Yoyo);
             Tween.Float(go, 0f, 1f, 0.9f, setter).SetLoops(-1);
         }
-        var controller = RunnerArt.Controller(RunnerArt.Default);
+        var controller = e.Assets().Character(0, 0);
         for (var i = 0; i < 20; i++)
         {
             var fx = e.CreateObject($"fx {i}");

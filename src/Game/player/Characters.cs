@@ -47,7 +47,10 @@ public sealed class PlayerSelect : Component
     private (Player Who, int Skin)? _applied;
     private bool _broken;
 
-    public static string SkinKey(Player p) => "Skin_" + p;
+    // Read every frame: made once, so the lookup allocates nothing.
+    private static readonly string[] SkinKeys = [.. Enum.GetNames<Player>().Select(n => "Skin_" + n)];
+
+    public static string SkinKey(Player p) => SkinKeys[(int)p];
     public static string UnlockKey(Player p, int numero) => $"SkinDesbloqueada_{p}_{numero}";
 
     protected override void Start()

@@ -79,8 +79,8 @@ public static class HubLife
         hint.AddComponent<WorldText>(t => { t.Text = "Mirador"; t.Size = 0.32f; t.Color = Color.Hex("#1d1a2f"); t.SortingOrder = 3; });
 
         var root = ctx.Hud.Canvas.Transform;
-        var zoom = Hud.RoundButton(e, root, "Zoom", e.Living().Art.ZoomIn, 140, new Vector2(1, 0), new Vector2(-80, 320));
-        var close = Hud.RoundButton(e, root, "CloseZoom", e.Living().Art.ZoomOut, 140, new Vector2(1, 0), new Vector2(-80, 320));
+        var zoom = Hud.RoundButton(e, root, "Zoom", e.Assets().Living.Art.ZoomIn, 140, new Vector2(1, 0), new Vector2(-80, 320));
+        var close = Hud.RoundButton(e, root, "CloseZoom", e.Assets().Living.Art.ZoomOut, 140, new Vector2(1, 0), new Vector2(-80, 320));
         var banner = Widgets.Label(root, "Mirador", 52f, Color.White, TextAlign.Center, "LookoutBanner");
         banner.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600, 80), new Vector2(0, -40));
         banner.RaycastTarget = false;

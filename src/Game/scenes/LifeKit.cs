@@ -14,7 +14,7 @@ using UiImage = Brindols.Platform.UI.Image;
 
 namespace Brindols.Game.Scenes;
 
-/// <summary>The extra art and the enemy, trampoline and sword controllers, made once per engine.</summary>
+/// <summary>The extra art and the enemy, trampoline and sword controllers; the engine's <see cref="GameAssets"/> holds one.</summary>
 public sealed class LivingAssets
 {
     private readonly ArtLibrary _art;
@@ -67,15 +67,6 @@ public static class LifeKit
     /// <summary>The physics layer of the points the hook can catch.</summary>
     public const int GrappleLayer = 8;
     public const string EnemyTag = "Enemy";
-
-    public static LivingAssets Living(this Engine engine)
-    {
-        var a = engine.GetService<LivingAssets>();
-        if (a is not null) return a;
-        a = new LivingAssets(engine.Assets().Art);
-        engine.SetService(a);
-        return a;
-    }
 
     // ------------------------------------------------------------------ fruit
 
@@ -182,10 +173,10 @@ public static class LifeKit
         var go = e.CreateObject("Trampoline");
         go.Transform.Position = at;
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Enemies.TrampolineIdle; r.SortingOrder = 4; });
-        var anim = go.AddComponent<Animator>(a => a.Controller = e.Living().Trampoline);
+        var anim = go.AddComponent<Animator>(a => a.Controller = e.Assets().Living.Trampoline);
         go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.95f, 0.4f); c.Offset = new Vector2(0, 0.2f); });
         var sound = go.AddComponent<AudioSource>();
-        return go.AddComponent<Trampoline>(t => { t.animator = anim; t.audioSource = sound; t.audioClip = e.Living().Art.Boing; t.jumpForce = force; });
+        return go.AddComponent<Trampoline>(t => { t.animator = anim; t.audioSource = sound; t.audioClip = e.Assets().Living.Art.Boing; t.jumpForce = force; });
     }
 
     // ------------------------------------------------------------------ enemies
@@ -254,7 +245,7 @@ public static class LifeKit
         var e = ctx.Engine;
         var frames = boar ? ctx.Assets.Art.Enemies.BoarWalk : ctx.Assets.Art.Enemies.SlimeWalk;
         var size = boar ? new Vector2(0.95f, 0.72f) : new Vector2(0.72f, 0.6f);
-        var jd = EnemyBody(ctx, boar ? "Boar" : "Slime", from, frames[0], boar ? e.Living().Boar : e.Living().Slime,
+        var jd = EnemyBody(ctx, boar ? "Boar" : "Slime", from, frames[0], boar ? e.Assets().Living.Boar : e.Assets().Living.Slime,
             size, standing: true, lives, scale, out var anim, out var sprite);
         var a = e.CreateObject("Patrol A");
         a.Transform.Position = from;
@@ -272,7 +263,7 @@ public static class LifeKit
     public static JumpDamage Bat(HubContext ctx, Vector2 home, float range, float speed, int lives)
     {
         var e = ctx.Engine;
-        var jd = EnemyBody(ctx, "Bat", home, ctx.Assets.Art.Enemies.BatFlap[0], e.Living().Bat, new Vector2(0.9f, 0.45f),
+        var jd = EnemyBody(ctx, "Bat", home, ctx.Assets.Art.Enemies.BatFlap[0], e.Assets().Living.Bat, new Vector2(0.9f, 0.45f),
             standing: false, lives, 1f, out _, out var sprite);
         var body = jd.GetComponent<Rigidbody2D>()!;
         jd.GameObject.AddComponent<EnemyAI>(ai =>
@@ -297,7 +288,7 @@ public static class LifeKit
     public static JumpDamage Plant(HubContext ctx, Vector2 at, bool faceLeft, float interval, float seedSpeed = 3f, float seedLife = 2.5f)
     {
         var e = ctx.Engine;
-        var jd = EnemyBody(ctx, "Plant", at, ctx.Assets.Art.Enemies.PlantIdle[0], e.Living().Plant, new Vector2(0.8f, 0.95f),
+        var jd = EnemyBody(ctx, "Plant", at, ctx.Assets.Art.Enemies.PlantIdle[0], e.Assets().Living.Plant, new Vector2(0.8f, 0.95f),
             standing: true, 3, 1f, out var anim, out var sprite);
         sprite.FlipX = faceLeft;
         var muzzle = e.CreateObject("Muzzle", jd.Transform);
@@ -327,7 +318,7 @@ public static class LifeKit
         var go = ctx.Engine.CreateObject("GrappleRing");
         go.Layer = GrappleLayer;
         go.Transform.Position = at;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Engine.Living().Art.GrappleRing; r.SortingOrder = 3; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Living.Art.GrappleRing; r.SortingOrder = 3; });
         go.AddComponent<CircleCollider2D>(c => { c.IsTrigger = true; c.Radius = 0.6f; });
     }
 
@@ -341,7 +332,7 @@ public static class LifeKit
         var avatar = ctx.Avatar;
         if (avatar.Select is null) return null;
         var art = ctx.Assets.Art;
-        var living = e.Living();
+        var living = e.Assets().Living;
         var root = avatar.Root.Transform;
 
         var canopy = e.CreateObject("GlideLeaf", root);

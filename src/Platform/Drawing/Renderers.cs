@@ -190,7 +190,6 @@ public sealed class RenderSystem : EngineSystem
 {
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
-    private bool _dirty;
 
     public SortingLayers Layers { get; } = new();
 
@@ -208,7 +207,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     internal void Register(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Unregister(Renderer r) { _dirty |= _renderers.Remove(r); }
+    internal void Unregister(Renderer r) => _renderers.Remove(r);
     internal void RegisterCamera(Camera c) { _cameras.Remove(c); _cameras.Add(c); }
     internal void UnregisterCamera(Camera c) => _cameras.Remove(c);
 
@@ -228,7 +227,6 @@ public sealed class RenderSystem : EngineSystem
             if (!r.IsActiveAndEnabled) continue;
             r.Submit(list);
         }
-        _dirty = false;
     }
 }
 

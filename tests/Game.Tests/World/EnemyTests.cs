@@ -114,7 +114,7 @@ public class EnemyTests
             var marks = spots.Select((p, i) => { var m = e.CreateObject($"spot{i}"); m.Transform.Position = p; return m.Transform; }).ToArray();
             var go = e.CreateObject("Walker");
             sprite = go.AddComponent<SpriteRenderer>();
-            anim = go.AddComponent<Animator>(a => a.Controller = e.Living().Slime);
+            anim = go.AddComponent<Animator>(a => a.Controller = e.Assets().Living.Slime);
             ai = go.AddComponent<AiBasic>(x => { x.animator = anim; x.spriteRenderer = sprite; x.speed = speed; x.startWaitTime = rest; x.moveSpots = marks; });
         }, install: GameSetup.Install);
         return (t, ai, sprite, anim);

@@ -16,7 +16,12 @@ public sealed class GameAssets
     private readonly Dictionary<string, AnimatorController> _loops = [];
     private AudioClip? _jump, _coin, _hit, _click;
 
+    private LivingAssets? _living;
+
     public ArtLibrary Art { get; } = new();
+
+    /// <summary>The living world's art and controllers (enemies, trampolines, the sword).</summary>
+    public LivingAssets Living => _living ??= new LivingAssets(Art);
 
     public AudioClip JumpSound => _jump ??= Sounds.Jump();
     public AudioClip CoinSound => _coin ??= Sounds.Coin();

@@ -35,9 +35,9 @@ public static class AnimationShowcaseScene
         // The runner paces between two posts and hops now and then.
         var runner = engine.CreateObject("Runner");
         runner.Transform.Position = new Vector2(-4, -2.62f);
-        runner.Transform.LocalScale = new Vector2(2f, 2f);
+        runner.Transform.LocalScale = new Vector2(1.4f, 1.4f);
         runner.AddComponent<SpriteRenderer>(r => r.SortingOrder = 5);
-        runner.AddComponent<Animator>(a => a.Controller = RunnerArt.Controller(RunnerArt.Default));
+        runner.AddComponent<Animator>(a => a.Controller = engine.Assets().Character(0, 0));
         runner.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         runner.AddComponent<Pacer>(p => { p.Left = -6f; p.Right = 6f; p.Jump = Sounds.Jump(); });
 
