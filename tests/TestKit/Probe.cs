@@ -12,6 +12,7 @@ public sealed class Probe : Component
     public Action<Probe>? OnUpdate { get; set; }
     public int Updates { get; private set; }
     public int FixedUpdates { get; private set; }
+    public int LateUpdates { get; private set; }
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 
@@ -20,6 +21,7 @@ public sealed class Probe : Component
     protected override void Start() { Note("Start"); OnStart?.Invoke(this); }
     protected override void Update() { Updates++; Note("Update"); OnUpdate?.Invoke(this); }
     protected override void FixedUpdate() => FixedUpdates++;
+    protected override void LateUpdate() => LateUpdates++;
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
 }

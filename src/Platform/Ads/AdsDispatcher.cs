@@ -41,7 +41,7 @@ public sealed class AdsDispatcher : EngineSystem
         _queue.RemoveRange(kept, _queue.Count - kept);
         foreach (var n in _due)
         {
-            if (n.Owner is not null && !n.Owner.IsAlive()) continue;
+            if (n.Owner is not null && n.Owner.IsBeingDestroyed) continue;
             try { n.Deliver(); }
             catch (Exception e)
             {

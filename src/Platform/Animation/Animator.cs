@@ -251,7 +251,7 @@ public sealed class Animator : Component
                 Log.Warning($"animator on '{Name}': no component has a method '{method}' for an animation event");
             _eventCalls[method] = call;
         }
-        if (call is null) return;
+        if (call is null || (call.Target is EngineObject owner && owner.IsBeingDestroyed)) return;
         try { call(); }
         catch (Exception e) { Log.Error($"animation event '{method}' on '{Name}' threw {e.GetType().Name}: {e.Message}"); }
     }

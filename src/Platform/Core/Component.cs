@@ -16,6 +16,9 @@ namespace Brindols.Platform;
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed.</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it was destroyed.</item>
 /// </list>
+/// Destruction is carried out at the end of the frame, but it counts for the lifecycle at once: from
+/// the moment it is asked for (even inside <see cref="Awake"/>), the component gets no enable, start,
+/// update, routine step, delayed call, contact or pointer callback (see <see cref="EngineObject.IsBeingDestroyed"/>).
 /// Inactive objects and disabled components get no updates. An exception thrown by a hook is
 /// logged with the component's name and aborts only that hook.
 /// </summary>
@@ -45,6 +48,9 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <inheritdoc/>
+    public override bool IsBeingDestroyed => IsDestroyed || IsDestroyPending || GameObject.IsBeingDestroyed;
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -68,6 +74,7 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T AddComponent<T>(Action<T>? configure = null) where T : Component, new() => GameObject.AddComponent(configure);
 

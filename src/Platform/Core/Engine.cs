@@ -50,6 +50,7 @@ public sealed class Engine
     private double _fixedAccumulator;
     private int? _pendingScene;
     private bool _listsDirty;
+    private int _tearingDown;
 
     public Engine(EngineOptions options)
     {
@@ -205,7 +206,12 @@ public sealed class Engine
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
-    /// <summary>Destroys an object (with its children) or a component at the end of this frame, or after game-time seconds.</summary>
+    /// <summary>
+    /// Destroys an object (with its children) or a component at the end of this frame, or after game-time
+    /// seconds. The teardown (disabled, destroyed hooks) waits for the end of the frame, but from this call
+    /// on the object is <see cref="EngineObject.IsBeingDestroyed"/>: no more start, updates or callbacks, and lookups
+    /// and layout skip it.
+    /// </summary>
     public void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
@@ -228,6 +234,9 @@ public sealed class Engine
 
     public bool IsKeptAcrossLoads(GameObject obj) => _keptAcrossLoads.Contains(obj);
 
+    /// <summary>True while some destruction waits for the end of the frame (or is being carried out).</summary>
+    internal bool AnyDestroyPending => _pendingDestroy.Count > 0 || _tearingDown > 0;
+
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
@@ -240,7 +249,7 @@ public sealed class Engine
 
     // ------------------------------------------------------------------ lookups
 
-    /// <summary>Every live object in hierarchy order (roots, depth first).</summary>
+    /// <summary>Every live object in hierarchy order (roots, depth first); objects on their way out are left out.</summary>
     public IEnumerable<GameObject> AllObjects(bool includeInactive = false)
     {
         var stack = new Stack<Transform>();
@@ -249,7 +258,7 @@ public sealed class Engine
         {
             var t = stack.Pop();
             var go = t.GameObject;
-            if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) continue;
+            if (go.IsDestroyed || go.IsDestroyPending || (!includeInactive && !go.ActiveSelf)) continue;
             yield return go;
             for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
         }
@@ -441,7 +450,8 @@ public sealed class Engine
         _pendingStart.Clear();
         foreach (var c in batch)
         {
-            if (c.IsDestroyed || c.Started) continue;
+            // A component whose destruction is pending never starts.
+            if (c.IsDestroyed || c.Started || c.IsBeingDestroyed) continue;
             if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
             c.Started = true;
             Call(c, "Start", static x => x.Start());
@@ -454,7 +464,7 @@ public sealed class Engine
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Started || c.IsDestroyed || !c.Enabled || c.IsBeingDestroyed || !c.GameObject.ActiveInHierarchy) continue;
             try
             {
                 switch (hook)
@@ -543,6 +553,8 @@ public sealed class Engine
             Call(c, "Awake", static x => x.Awake());
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
+        // Destroyed in its own created-hook (or its object is on the way out): it is never enabled nor started.
+        if (c.IsBeingDestroyed) return;
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
@@ -591,6 +603,14 @@ public sealed class Engine
     }
 
     private void ProcessDestruction()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        _tearingDown++;
+        try { TearDown(); }
+        finally { _tearingDown--; }
+    }
+
+    private void TearDown()
     {
         var guard = 0;
         while (_pendingDestroy.Count > 0 && guard++ < 64)

@@ -36,6 +36,20 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <inheritdoc/>
+    public override bool IsBeingDestroyed
+    {
+        get
+        {
+            if (IsDestroyed || IsDestroyPending) return true;
+            // Cheap in the common frame: nothing is waiting to be destroyed, so no walk up the tree.
+            if (!Engine.AnyDestroyPending) return false;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.IsDestroyPending || t.GameObject.IsDestroyed) return true;
+            return false;
+        }
+    }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public bool ActiveSelf => _activeSelf;
@@ -114,7 +128,8 @@ public sealed class GameObject : EngineObject
 
     /// <summary>
     /// First component of type <typeparamref name="T"/> on this object or a descendant, depth first.
-    /// Inactive objects are skipped unless <paramref name="includeInactive"/> is set.
+    /// Inactive objects are skipped unless <paramref name="includeInactive"/> is set; children whose
+    /// destruction is pending are always skipped.
     /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -130,6 +145,7 @@ public sealed class GameObject : EngineObject
         if (own is not null) return own;
         foreach (var child in t.Children)
         {
+            if (child.GameObject.IsDestroyPending) continue;
             var found = FindInChildren<T>(child, includeInactive);
             if (found is not null) return found;
         }
@@ -148,7 +164,8 @@ public sealed class GameObject : EngineObject
         var go = t.GameObject;
         if (go.IsDestroyed || (!includeInactive && !go._activeSelf)) return;
         go.GetComponents(into);
-        foreach (var child in t.Children) CollectInChildren(child, includeInactive, into);
+        foreach (var child in t.Children)
+            if (!child.GameObject.IsDestroyPending) CollectInChildren(child, includeInactive, into);
     }
 
     public T? GetComponentInParent<T>() where T : class

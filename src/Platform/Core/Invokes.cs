@@ -83,6 +83,8 @@ public sealed class InvokeScheduler
             var e = _entries[i];
             if (e.Cancelled) continue;
             if (!e.Owner.IsAlive()) { e.Cancelled = true; _dirty = true; continue; }
+            // On its way out: the call waits, and goes with its owner at the end of the frame.
+            if (e.Owner.IsBeingDestroyed) continue;
             e.Remaining -= dt;
             if (e.Remaining > 0f) continue;
             if (e.Rate < 0f) { e.Cancelled = true; _dirty = true; }

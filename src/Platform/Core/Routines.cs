@@ -143,6 +143,7 @@ public sealed class RoutineRunner
             var r = _running[i];
             if (r.Finished || r.SteppedFrame == frame) continue;
             if (!r.Owner.IsAlive() || !r.Owner.GameObject.ActiveInHierarchy) { Finish(r); continue; }
+            if (r.Owner.IsBeingDestroyed) continue;
             if (Ready(r)) Advance(r);
         }
         if (_dirty)

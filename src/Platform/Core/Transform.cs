@@ -22,6 +22,7 @@ public class Transform
     public GameObject GameObject { get; }
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Every child, including those whose destruction is pending (they leave at the end of the frame).</summary>
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
@@ -202,7 +203,7 @@ public class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    /// <summary>Finds a descendant by name; "a/b" walks a path of child names.</summary>
+    /// <summary>Finds a descendant by name; "a/b" walks a path of child names. Children on their way out are not found.</summary>
     public Transform? Find(string path)
     {
         var t = this;
@@ -210,7 +211,7 @@ public class Transform
         {
             Transform? next = null;
             foreach (var c in t._children)
-                if (c.GameObject.Name == part && !c.GameObject.IsDestroyed) { next = c; break; }
+                if (c.GameObject.Name == part && !c.GameObject.IsDestroyed && !c.GameObject.IsDestroyPending) { next = c; break; }
             if (next is null) return null;
             t = next;
         }

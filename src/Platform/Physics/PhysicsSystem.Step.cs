@@ -406,12 +406,13 @@ public sealed partial class PhysicsSystem
     private void DeliverTo(GameObject go, ContactPair e, Collider2D self, Collider2D other, Rigidbody2D? selfRb, Rigidbody2D? otherRb,
         Vector2 towardsSelf, Vector2 relative, ref bool filled)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        // Objects on their way out hear no more contacts (not even the exit their teardown causes).
+        if (go.IsBeingDestroyed || !go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsDestroyed) continue;
+            if (comp.IsDestroyed || comp.IsDestroyPending) continue;
             try
             {
                 if (e.Trigger)

@@ -133,6 +133,7 @@ public sealed class TweenSystem : EngineSystem
             var c = _active[i];
             if (c.Killed) continue;
             if (!c.Owner.IsAliveOrNone()) { c.Killed = true; _dirty = true; continue; }
+            if (c.Owner is { IsBeingDestroyed: true }) continue;
             var step = c.Unscaled ? raw : dt;
             if (step <= 0f && c.Started) continue;
             c.Time += step;

@@ -113,7 +113,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
     public Padding Padding { get => _padding; set { _padding = value; MarkForRebuild(); } }
     public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkForRebuild(); } }
 
-    /// <summary>The children laid out: active, in sibling order, without those that ignore layout.</summary>
+    /// <summary>The children laid out: active, in sibling order, without those that ignore layout or are being destroyed.</summary>
     protected List<RectTransform> RectChildren => _rectChildren;
     public IReadOnlyList<RectTransform> LaidOutChildren => _rectChildren;
 
@@ -130,7 +130,8 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
         for (var i = 0; i < rt.ChildCount; i++)
         {
             if (rt.GetChild(i) is not RectTransform c) continue;
-            if (!c.GameObject.ActiveSelf || c.GameObject.IsDestroyed || LayoutUtility.IgnoresLayout(c)) continue;
+            // A child destroyed this frame is no longer counted, though it leaves only at the end of the frame.
+            if (!c.GameObject.ActiveSelf || c.GameObject.IsDestroyed || c.GameObject.IsDestroyPending || LayoutUtility.IgnoresLayout(c)) continue;
             _rectChildren.Add(c);
         }
     }

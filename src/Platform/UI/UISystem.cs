@@ -158,9 +158,10 @@ public sealed class UISystem : EngineSystem
     {
         var go = rt.GameObject;
         h = h * 31 + (ulong)(uint)RuntimeHelpers.GetHashCode(rt);
-        h = h * 31 + (go.ActiveSelf ? 1UL : 2UL);
+        var shown = go.ActiveSelf && !go.IsDestroyPending;
+        h = h * 31 + (shown ? 1UL : 2UL);
         h = h * 31 + (ulong)rt.ChildCount;
-        if (!go.ActiveSelf) return h;
+        if (!shown) return h;
         for (var i = 0; i < rt.ChildCount; i++)
             if (rt.GetChild(i) is RectTransform c) h = Hash(h, c);
         return h;
@@ -213,7 +214,7 @@ public sealed class UISystem : EngineSystem
     private static void CalcPass(RectTransform rt, int axis)
     {
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf) CalcPass(c, axis);
+            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) CalcPass(c, axis);
         var comps = rt.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -238,7 +239,7 @@ public sealed class UISystem : EngineSystem
         }
         var rect = rt.Rect;
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf) SetPass(c, rect, axis, isRoot: false);
+            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) SetPass(c, rect, axis, isRoot: false);
     }
 
     // ------------------------------------------------------------------ placing and drawing
@@ -268,7 +269,7 @@ public sealed class UISystem : EngineSystem
         RectF clip, bool hasClip, bool isRoot)
     {
         var go = rt.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (!go.ActiveSelf || go.IsDestroyed || go.IsDestroyPending) return;
         if (!isRoot) rt.UpdateRect(parentRect);
         var comps = go.Components;
         float pressOffset = 0;
@@ -354,7 +355,7 @@ public sealed class UISystem : EngineSystem
             var n = _nodes[i];
             if (!n.Target) continue;
             if (n.HasClip && !n.Clip.Contains(screen)) continue;
-            if (n.Rect.GameObject.IsDestroyed) continue;
+            if (n.Rect.GameObject.IsBeingDestroyed) continue;
             if (n.Rect.ContainsScreenPoint(screen)) return n.Rect;
         }
         return null;
@@ -450,7 +451,7 @@ public sealed class UISystem : EngineSystem
         e.Delta = pos - e.Position;
         e.Position = pos;
         e.Hovered = p.Hit?.GameObject;
-        if (p.Drag is null || p.Drag.IsDestroyed) return;
+        if (p.Drag is null || p.Drag.IsBeingDestroyed) return;
         if (!e.Dragging)
         {
             var threshold = p.Drag == p.Press ? 0f : DragThreshold;
@@ -479,7 +480,7 @@ public sealed class UISystem : EngineSystem
             var over = click && p.Hit is not null && p.Hit.IsChildOf(p.Press.Transform);
             Release(p.Press, p.Id, e, over);
         }
-        if (e.Dragging && p.Drag is not null && !p.Drag.IsDestroyed)
+        if (e.Dragging && p.Drag is not null && !p.Drag.IsBeingDestroyed)
             Send<IEndDragHandler>(p.Drag, e, static (h, d) => h.OnEndDrag(d));
         e.Dragging = false;
         p.Press = null;
@@ -502,7 +503,7 @@ public sealed class UISystem : EngineSystem
     /// </summary>
     public void Press(GameObject target, int holder, PointerEventData e)
     {
-        if (target.IsDestroyed) return;
+        if (target.IsBeingDestroyed) return;
         var first = !IsHeld(target);
         for (var i = 0; i < _holders.Count; i++)
             if (_holders[i].Target == target && _holders[i].Holder == holder) return;
@@ -525,7 +526,7 @@ public sealed class UISystem : EngineSystem
             found = true;
             break;
         }
-        if (!found || IsHeld(target) || target.IsDestroyed) return;
+        if (!found || IsHeld(target) || target.IsBeingDestroyed) return;
         Send<IPointerUpHandler>(target, e, static (h, d) => h.OnPointerUp(d));
         if (click && target.ActiveInHierarchy) Send<IPointerClickHandler>(target, e, static (h, d) => h.OnPointerClick(d));
     }
@@ -576,7 +577,7 @@ public sealed class UISystem : EngineSystem
     {
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is T && comps[i].Enabled && !comps[i].IsDestroyed) return true;
+            if (comps[i] is T && comps[i].Enabled && !comps[i].IsBeingDestroyed) return true;
         return false;
     }
 
@@ -587,7 +588,7 @@ public sealed class UISystem : EngineSystem
         for (var i = 0; i < count && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is not T h || !c.Enabled || c.IsDestroyed) continue;
+            if (c is not T h || !c.Enabled || c.IsBeingDestroyed) continue;
             try { call(h, e); }
             catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name} on '{go.Name}': pointer handler threw {ex.GetType().Name}: {ex.Message}"); }
         }

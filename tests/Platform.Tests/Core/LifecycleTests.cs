@@ -37,7 +37,8 @@ public class LifecycleTests
         { "inactive at build, activated later", ["p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.Update"] },
         { "disabled component, enabled later", ["p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.Update"] },
         { "deactivated", ["p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.OnDisable"] },
-        { "destroyed", ["p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.Update", "p.OnDisable", "p.OnDestroy"] },
+        // Destroyed between frames: the next frame no longer updates it, and the teardown closes that frame.
+        { "destroyed", ["p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.OnDisable", "p.OnDestroy"] },
     };
 
     [Theory]
