@@ -40,7 +40,7 @@ public static class HubFlow
         FlowKit.PauseControls(ctx, transition, SceneNames.Title, slot: 1);
 
         e.CreateObject("DoorManager").AddComponent<DoorManager>(m => m.sceneNames = [.. SceneNames.Activities]);
-        FlowKit.Sign(ctx, new Vector2(31f, 0), "Ponte ante una puerta y pulsa Entrar");
+        FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla");
         FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1);
         var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2);
         FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?");
@@ -120,7 +120,9 @@ public static class HubFlow
     {
         var e = ctx.Engine;
         var (panel, _) = MenuPanel(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3);
-        var shop = panel.GameObject.AddComponent<ComprarNiveles>(s =>
+        // The shop itself stands outside its panel: the panel is built hidden, and the locks of the
+        // levels bought in earlier runs must come off when the hub loads, not when the panel opens.
+        var shop = e.CreateObject("LevelShopStock").AddComponent<ComprarNiveles>(s =>
         {
             s.gameObjects = locks;
             s.levelPrices = [.. ShopLevels.Select(l => l.Price)];

@@ -4,7 +4,7 @@ using Brindols.Platform.Drawing;
 
 namespace Brindols.Game.Scenes;
 
-/// <summary>The second level, at dusk: towers, planks, enemies, fruit, spikes and a saw on the way to the door home.</summary>
+/// <summary>The second level, at dusk: towers, planks, enemies, fruit, spikes, a saw and a save crystal on the way to the door home.</summary>
 public static class Level2Scene
 {
     public const string Name = SceneNames.Level2;
@@ -17,6 +17,7 @@ public static class Level2Scene
         LevelLife.Build(ctx, 2, stage.Transition);
         Level3Scene.Spikes(ctx, 11, 0, 2);                      // under the first plank
         Level3Scene.Saw(ctx, new Vector2(47f, 0.55f));
+        Level3Scene.SavePoint(ctx, new Vector2(29f, 1f));       // on the mound halfway
         LevelStage.ExitDoor(stage, 61f);
     }
 }

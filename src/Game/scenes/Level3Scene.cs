@@ -15,7 +15,7 @@ public sealed record HubContext(Engine Engine, GameAssets Assets, Terrain Terrai
 
 /// <summary>
 /// The hub: a long meadow of ground and ledges with the avatar, its HUD, the character door, a
-/// checkpoint, a save point and hazards. Other sections (doors, menus, enemies, fruit) add to it.
+/// checkpoint and hazards. Other sections (doors, menus, enemies, fruit) add to it.
 /// </summary>
 public static class Level3Scene
 {
@@ -47,8 +47,11 @@ public static class Level3Scene
         });
 
         var ctx = new HubContext(engine, assets, terrain, avatar, hud, camera);
+        // Like every playable scene, the hub is where "Continuar" on the title leads back to.
+        engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
+        // No save point here: a saved position would override the checkpoint at every hub start,
+        // and a player who dies must come back to the checkpoint reached last.
         Checkpoint(ctx, new Vector2(3.5f, 0));
-        SavePoint(ctx, new Vector2(27.5f, 5));
         Spikes(ctx, 13, 0, 2);
         Saw(ctx, new Vector2(37f, 0.55f));
         CharacterCorner.Build(ctx, new Vector2(-9f, 0));
@@ -88,7 +91,12 @@ public static class Level3Scene
         flag.AddComponent<Checkpoint>(c => c.animationComponent = wave);
     }
 
-    private static void SavePoint(HubContext ctx, Vector2 at)
+    /// <summary>
+    /// A save crystal and the scene's <see cref="PositionMarker"/>; touching the crystal saves its
+    /// position, where the scene starts from then on. Build it after the avatar, so the saved
+    /// position is applied after the checkpoint.
+    /// </summary>
+    public static void SavePoint(HubContext ctx, Vector2 at)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;

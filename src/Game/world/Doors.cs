@@ -20,6 +20,9 @@ public abstract class Door : Component, ITriggerEnter2D, ITriggerExit2D
     public float transitionTime = SceneTransition.DefaultTime;
     public Animator? animadorAbrir;
 
+    private bool _playerInFront;
+    private Action? _refused;
+
     /// <summary>Where the door leads now; null or empty while it leads nowhere.</summary>
     public abstract string? Target { get; }
 
@@ -35,10 +38,25 @@ public abstract class Door : Component, ITriggerEnter2D, ITriggerExit2D
 
     private void PlayerAtDoor(Collider2D other, bool inFront)
     {
-        if (isChangingScene || !text.IsAlive() || !PlayerBody.IsPlayer(other)) return;
-        if (animadorAbrir.IsAlive()) animadorAbrir!.SetBool(ActivadorParameter, !inFront);
+        if (!PlayerBody.IsPlayer(other)) return;
+        _playerInFront = inFront;
+        if (isChangingScene || !text.IsAlive()) return;
+        ShowInFront();
+    }
+
+    private void ShowInFront()
+    {
+        if (animadorAbrir.IsAlive()) animadorAbrir!.SetBool(ActivadorParameter, !_playerInFront);
         // A door that leads nowhere opens but offers no way in.
-        text!.SetActive(inFront && !string.IsNullOrEmpty(Target));
+        text!.SetActive(_playerInFront && !string.IsNullOrEmpty(Target));
+    }
+
+    // The loader turned the scene down (it is not in the build): the door works again, and shows
+    // its prompt again if the player still stands in front.
+    private void Refused()
+    {
+        isChangingScene = false;
+        if (text.IsAlive()) ShowInFront();
     }
 
     /// <summary>Goes through the door once; later presses, and a door with no target, do nothing.</summary>
@@ -48,7 +66,7 @@ public abstract class Door : Component, ITriggerEnter2D, ITriggerExit2D
         if (isChangingScene || string.IsNullOrEmpty(target)) return;
         isChangingScene = true;
         if (text.IsAlive()) text!.SetActive(false);
-        StartRoutine(LoadLevel(target));
+        StartRoutine(SceneTransition.LoadLevel(this, transition, transitionTime, target, _refused ??= Refused));
     }
 
     public IEnumerator<Wait> LoadLevel(string sceneName) => SceneTransition.LoadLevel(this, transition, transitionTime, sceneName);

@@ -21,8 +21,10 @@ public static class SceneTransition
     /// One run of the transition. The wait counts game time; while the game is paused it counts
     /// real time instead, so a transition started from a pause menu still completes. A missing
     /// overlay skips the animation and still loads. The load never happens in the starting frame.
+    /// <paramref name="refused"/> runs when the loader turned the scene down, so its caller can be used again.
     /// </summary>
-    public static IEnumerator<Wait> LoadLevel(Component owner, Animator? transition, float transitionTime, string sceneName)
+    public static IEnumerator<Wait> LoadLevel(Component owner, Animator? transition, float transitionTime, string sceneName,
+        Action? refused = null)
     {
         if (transition.IsAlive()) transition!.SetTrigger(StartTrigger);
         var time = owner.Engine.Time;
@@ -34,7 +36,9 @@ public static class SceneTransition
         }
         while (waited < transitionTime);
         // A scene the build does not hold is logged by the loader; uncover the screen so play goes on.
-        if (!owner.Engine.LoadScene(sceneName) && transition.IsAlive()) transition!.Play(TransitionOverlay.Reveal);
+        if (owner.Engine.LoadScene(sceneName)) yield break;
+        if (transition.IsAlive()) transition!.Play(TransitionOverlay.Reveal);
+        refused?.Invoke();
     }
 }
 

@@ -177,10 +177,41 @@ public class DoorTests
         door.Vamo();
         door.Vamo();
         Assert.True(door.isChangingScene);
+        Assert.Equal(1, t.Engine.Routines.Count);
         door.CargarEscena();
+        Assert.Equal(2, t.Engine.Routines.Count);
         t.Run(0.5f);
         Assert.Equal("A", t.Engine.ActiveSceneName);
         Assert.Single(t.Log.Entries, l => l.Message == "scene 'A' loaded");
+    }
+
+    [Fact]
+    public void A_door_whose_scene_the_build_lacks_works_again_once_the_load_is_refused()
+    {
+        using var t = Hub(e => AddDoor<OpenDoor>(e, "door", 0, configure: d => d.levelName = "Missing"));
+        t.Step();
+        var door = t.Engine.FindFirst<OpenDoor>()!;
+        var player = PlayerCollider(t);
+        door.OnTriggerEnter2D(player);
+        door.Vamo();
+        Assert.True(door.isChangingScene);
+        Assert.False(door.text!.ActiveSelf);
+        t.Run(0.5f);
+        Assert.Equal("Test", t.Engine.ActiveSceneName);
+        Assert.Single(t.Errors, m => m == "scene 'Missing' is not in the build list");
+        // Still in front: the prompt is back and the door answers again.
+        Assert.False(door.isChangingScene);
+        Assert.True(door.text.ActiveSelf);
+        door.Vamo();
+        Assert.True(door.isChangingScene);
+        t.Run(0.5f);
+        Assert.Equal(2, t.Errors.Count());
+        // Walked away meanwhile: the door closes and hides its prompt.
+        door.Vamo();
+        door.OnTriggerExit2D(player);
+        t.Run(0.5f);
+        Assert.False(door.text.ActiveSelf);
+        Assert.True(door.animadorAbrir!.GetBool(Door.ActivadorParameter));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class HubFlowTests
 
         var home = t.Engine.FindFirst<OpenDoor>()!;
         StandAt(t, home.Transform.Position.X);
-        t.Tap(Key.Down);
+        t.Tap(Key.Enter);
         t.Run(1.5f);
         Assert.Equal("Level3", t.Engine.ActiveSceneName);
         Assert.Empty(t.Errors);

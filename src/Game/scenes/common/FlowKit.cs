@@ -35,7 +35,8 @@ public static class FlowKit
 
     /// <summary>
     /// A door standing at <paramref name="at"/> with its caption above it. While the player stands in
-    /// front, the "Entrar" button shows at the bottom of the screen; Enter, Down or S press it too.
+    /// front, the "Entrar" button shows at the bottom of the screen; Enter presses it too. Down and S
+    /// are left to the one-way planks: a plank above a door must drop the avatar, not open the door.
     /// </summary>
     public static T AddDoor<T>(HubContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null)
         where T : Door, new()
@@ -69,7 +70,7 @@ public static class FlowKit
         prompt.Rect().Place(new Vector2(0.5f, 0f), new Vector2(460, 110), new Vector2(0, 70));
         door.text = prompt.GameObject;
         prompt.GameObject.SetActive(false);
-        ctx.Hud.Keys.Bind(Key.Enter, prompt).Bind(Key.Down, prompt).Bind(Key.S, prompt);
+        ctx.Hud.Keys.Bind(Key.Enter, prompt);
         return door;
     }
 
