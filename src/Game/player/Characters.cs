@@ -55,7 +55,7 @@ public sealed class PlayerSelect : Component
 
     protected override void Start()
     {
-        if (playersController.Length < 7 || runSpeeds.Length < 7 || jumpSpeeds.Length < 7 || doubleJumpSpeeds.Length < 7)
+        if (!HasCharacterData)
         {
             Log.Error($"PlayerSelect on '{Name}': playersController and the three speed arrays need one entry per character");
             _broken = true;
@@ -78,10 +78,17 @@ public sealed class PlayerSelect : Component
         else ChangePlayer(playerSelected);
     }
 
+    /// <summary>Applies the stored choice; called by the door panels, possibly before this component started.</summary>
     public void ChangePlayerInMenu()
     {
-        if (TryParse(Prefs.GetString(SelectedKey), out var p)) ChangePlayer(p);
+        if (!_broken && HasCharacterData && TryParse(Prefs.GetString(SelectedKey), out var p)) ChangePlayer(p);
     }
+
+    private static readonly int CharacterCount = Enum.GetValues<Player>().Length;
+
+    // Every per-character array is indexed by the character: each needs one entry per character.
+    private bool HasCharacterData => playersController.Length >= CharacterCount && runSpeeds.Length >= CharacterCount
+        && jumpSpeeds.Length >= CharacterCount && doubleJumpSpeeds.Length >= CharacterCount;
 
     // Read in every frame: the names are looked up once, so the check allocates nothing.
     private static readonly string[] PlayerNames = Enum.GetNames<Player>();

@@ -246,8 +246,14 @@ public sealed class PlayerMove : Component
     public Animator? animator;
     public CheckGround? checkGround;
     private bool _broken;
+    private PlayerButtons.Speeds _base;
 
     public bool CanDoubleJump => _canDoubleJump;
+
+    /// <summary>The speeds as authored, before any pet bonus; pets multiply these.</summary>
+    public PlayerButtons.Speeds BaseSpeeds => _base;
+
+    protected override void Awake() => _base = new PlayerButtons.Speeds(runSpeed, jumpSpeed, doubleJumpSpeed);
 
     protected override void Start()
     {

@@ -21,6 +21,8 @@ public sealed class PetSkinController : Component
     public AnimatorController?[] skinControllers = [];
     public Sprite?[] skinSprites = [];
     public PlayerButtons? playerButtons;
+    /// <summary>The keyboard levels' controller, when the avatar has no <see cref="playerButtons"/>.</summary>
+    public PlayerMove? playerMove;
     private float _runSpeedModifier = 1f;
     private float _jumpSpeedModifier = 1f;
 
@@ -31,7 +33,7 @@ public sealed class PetSkinController : Component
 
     protected override void Start()
     {
-        if (playerButtons is null) Log.Error($"PetSkinController on '{Name}': playerButtons must be set");
+        if (playerButtons is null && playerMove is null) Log.Error($"PetSkinController on '{Name}': playerButtons or playerMove must be set");
         _started = true;
         ChangeSkinFromPreferences();
     }
@@ -71,11 +73,20 @@ public sealed class PetSkinController : Component
     /// <summary>Sets the controller's speeds to its base speeds times this pet's modifiers.</summary>
     public void ApplyModifiers()
     {
-        if (playerButtons is null) return;
-        var b = playerButtons.BaseSpeeds;
-        playerButtons.runSpeed = b.Run * _runSpeedModifier;
-        playerButtons.jumpSpeed = b.Jump * _jumpSpeedModifier;
-        playerButtons.doubleJumpSpeed = b.DoubleJump * _jumpSpeedModifier;
+        if (playerButtons is not null)
+        {
+            var b = playerButtons.BaseSpeeds;
+            playerButtons.runSpeed = b.Run * _runSpeedModifier;
+            playerButtons.jumpSpeed = b.Jump * _jumpSpeedModifier;
+            playerButtons.doubleJumpSpeed = b.DoubleJump * _jumpSpeedModifier;
+        }
+        else if (playerMove is not null)
+        {
+            var b = playerMove.BaseSpeeds;
+            playerMove.runSpeed = b.Run * _runSpeedModifier;
+            playerMove.jumpSpeed = b.Jump * _jumpSpeedModifier;
+            playerMove.doubleJumpSpeed = b.DoubleJump * _jumpSpeedModifier;
+        }
     }
 
     private void ResetModifiers()

@@ -35,6 +35,9 @@ public sealed class PlayerRespawn : Component
     // made to `money` since then, so a direct write of "Money" earlier in the frame is kept.
     private int _syncedMoney;
     private bool _broken;
+    // Set once the last life is lost: the hub's load waits for the end of the frame, and a second
+    // hit in the same physics step must not take a life from the five just restored.
+    private bool _dead;
     private int _shownMoney = int.MinValue;
 
     protected override void Start()
@@ -105,9 +108,13 @@ public sealed class PlayerRespawn : Component
         SaveLife();
     }
 
+    /// <summary>
+    /// Takes lives. Ignored once the last life is lost (until the scene changes) and on a wallet
+    /// that is missing its references.
+    /// </summary>
     public void PlayerDamaged(int damageAmount)
     {
-        if (damageAmount <= 0) return;
+        if (damageAmount <= 0 || _broken || _dead) return;
         life -= damageAmount;
         CheckLife();
     }
@@ -123,8 +130,14 @@ public sealed class PlayerRespawn : Component
         if (life <= 0)
         {
             ResetLives();
+            _dead = true;
             if (Prefs.GetInt(AdsKeys.AdsEnabled, 1) == 1 && interstitial.IsAlive()) interstitial!.ShowRewardedAd();
-            Engine.LoadScene(HubScene);
+            // A build without the hub keeps the avatar playing here (the loader logged why).
+            if (!Engine.LoadScene(HubScene))
+            {
+                _dead = false;
+                UpdateHearts();
+            }
             return;
         }
         for (var i = life; i < hearts.Length; i++)

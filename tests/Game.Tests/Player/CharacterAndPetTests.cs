@@ -102,6 +102,36 @@ public class CharacterAndPetTests
         Assert.Equal(P.Dorvin, r.S.playerSelected);
     }
 
+    [Fact]
+    public void A_door_panel_on_an_avatar_with_short_speed_arrays_changes_nothing_and_throws_nothing()
+    {
+        using var r = new AvatarFixture(seed: p => p.SetString("PlayerSelected", "Krov"),
+            tweak: a => a.Select!.runSpeeds = a.Select.runSpeeds[..3]);
+        var door = r.T.Engine.CreateObject("door").AddComponent<ChangeDoorSkins>(d => d.player = r.A.Root);
+        r.T.Step();
+        door.SetPlayerQuibbet();
+        r.T.Step();
+        Assert.Equal(P.Velkin, r.S.playerSelected);
+        Assert.Single(r.T.Errors, m => m.Contains("one entry per character", StringComparison.Ordinal));
+        Assert.Single(r.T.Errors);
+    }
+
+    [Theory]
+    [InlineData("Skin1", 1.2f, 1f)]
+    [InlineData("Skin2", 1f, 1.3f)]
+    [InlineData("Skin3", 1f, 1f)]
+    public void The_keyboard_controller_takes_the_pet_bonus_too(string stored, float run, float jump)
+    {
+        using var r = new AvatarFixture(keyboard: true, seed: p => p.SetString("PetSkinSelected", stored));
+        r.T.Steps(2);
+        var keys = r.A.Keys!;
+        Assert.Equal(keys.BaseSpeeds.Run * run, keys.runSpeed, 4);
+        Assert.Equal(keys.BaseSpeeds.Jump * jump, keys.jumpSpeed, 4);
+        Assert.Equal(keys.BaseSpeeds.DoubleJump * jump, keys.doubleJumpSpeed, 4);
+        Assert.Equal(AvatarRig.RunSpeeds[0], keys.BaseSpeeds.Run);
+        Assert.Empty(r.T.Errors);
+    }
+
     [Theory]
     [InlineData(null, Pet.Skin0, 1f, 1f)]
     [InlineData("Skin1", Pet.Skin1, 1.2f, 1f)]

@@ -120,6 +120,53 @@ public class WalletTests
     }
 
     [Fact]
+    public void After_the_last_life_no_hit_counts_until_the_hub_has_loaded()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var r = new Rig(p => p.SetInt("Life", 1), folder))
+        {
+            r.T.Step();
+            // Two hazards in the same physics step: the second must not cost a restored life.
+            r.Respawn.PlayerDamaged(1);
+            r.Respawn.PlayerDamaged(1);
+            Assert.Equal(5, r.Respawn.life);
+            Assert.Equal(5, r.T.Engine.Prefs.GetInt("Life"));
+            Assert.Equal(Color.White, r.Respawn.spriteRenderer!.Color);
+            r.T.Step();
+            Assert.Equal("Level3", r.T.Engine.ActiveSceneName);
+        }
+        // The next scene's avatar starts with all five.
+        using (var r = new Rig(folder: folder))
+        {
+            r.T.Step();
+            Assert.Equal(5, r.Respawn.life);
+            r.Respawn.PlayerDamaged(1);
+            Assert.Equal(4, r.Respawn.life);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_wallet_missing_its_references_logs_once_and_takes_no_damage()
+    {
+        using var t = new TestEngine(e =>
+        {
+            var avatar = e.CreateObject("Avatar");
+            avatar.Tag = "Player";
+            avatar.AddComponent<PlayerRespawn>();
+        }, install: GameSetup.Install);
+        t.Step();
+        var respawn = t.Engine.FindFirst<PlayerRespawn>()!;
+        respawn.PlayerDamaged(1);
+        respawn.PlayerDamaged(10);
+        t.Run(0.5f);
+        Assert.Equal(5, respawn.life);
+        Assert.False(t.Engine.Prefs.HasKey("Life"));
+        Assert.Single(t.Errors);
+        Assert.Equal("Test", t.Engine.ActiveSceneName);
+    }
+
+    [Fact]
     public void Skin4_regenerates_a_life_every_80_seconds_of_game_time_and_stops_at_speed_0()
     {
         using var r = new Rig(p => { p.SetInt("Life", 3); p.SetString("PetSkinSelected", "Skin4"); });

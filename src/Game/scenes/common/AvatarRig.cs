@@ -92,13 +92,13 @@ public static class AvatarRig
             p.Transform.LocalPosition = new Vector2(x, 0);
             var pr = p.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Pet(0).Idle[0]; r.FlipX = flip; r.SortingOrder = 9; });
             var pa = p.AddComponent<Animator>(a => a.Controller = assets.Pet(0));
-            if (buttons is not null)
-                pets.Add(p.AddComponent<PetSkinController>(c =>
-                {
-                    c.animator = pa; c.spriteRenderer = pr; c.playerButtons = buttons;
-                    c.skinSprites = [.. Enumerable.Range(0, ArtLibrary.PetCount).Select(i => art.Pet(i).Idle[0])];
-                    c.skinControllers = [.. Enumerable.Range(0, ArtLibrary.PetCount).Select(assets.Pet)];
-                }));
+            // Both controllers carry the chosen pet: its look, its bonus and the fruit it doubles.
+            pets.Add(p.AddComponent<PetSkinController>(c =>
+            {
+                c.animator = pa; c.spriteRenderer = pr; c.playerButtons = buttons; c.playerMove = keys;
+                c.skinSprites = [.. Enumerable.Range(0, ArtLibrary.PetCount).Select(i => art.Pet(i).Idle[0])];
+                c.skinControllers = [.. Enumerable.Range(0, ArtLibrary.PetCount).Select(assets.Pet)];
+            }));
             p.AddComponent<PetFollow>(f => f.Owner = animator);
             return p;
         }
