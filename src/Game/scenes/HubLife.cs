@@ -63,7 +63,7 @@ public static class HubLife
         LifeKit.Walker(ctx, boar: true, new(17.7f, 3f), new(20.3f, 3f), speed: 1.1f, lives: 2);
         LifeKit.Walker(ctx, boar: false, new(52.4f, 0f), new(57.3f, 0f), speed: 0.9f, lives: 2);
         LifeKit.Walker(ctx, boar: false, new(42.7f, 0f), new(43.7f, 0f), speed: 0.6f, lives: 1);
-        LifeKit.Bat(ctx, new(41f, 4.6f), range: 4.5f, speed: 1.8f, lives: 2);
+        LifeKit.Bat(ctx, new(41f, 4.6f), speed: 1.8f, lives: 2);
         LifeKit.Plant(ctx, new(46.7f, 2f), faceLeft: true, interval: 3f);
     }
 

@@ -56,7 +56,7 @@ public static class LevelLife
         LifeKit.Walker(ctx, boar: false, new(6f, 0f), new(9.5f, 0f), speed: 0.8f, lives: 1);
         LifeKit.Walker(ctx, boar: true, new(20.6f, 2f), new(23.4f, 2f), speed: 1f, lives: 2);
         LifeKit.Plant(ctx, new(36f, 2f), faceLeft: true, interval: 3f);
-        LifeKit.Bat(ctx, new(52f, 6.5f), range: 4.5f, speed: 1.6f, lives: 2);
+        LifeKit.Bat(ctx, new(52f, 6.5f), speed: 1.6f, lives: 2);
     }
 
     private static void LevelTwo(HubContext ctx, FruitManager m)
@@ -88,7 +88,7 @@ public static class LevelLife
         LifeKit.Walker(ctx, boar: false, new(31.5f, 0f), new(35f, 0f), speed: 1f, lives: 2);
         LifeKit.Plant(ctx, new(41.2f, 5f), faceLeft: true, interval: 2.6f);
         LifeKit.Plant(ctx, new(53.5f, 3f), faceLeft: true, interval: 3.2f);
-        LifeKit.Bat(ctx, new(28f, 6f), range: 5f, speed: 1.8f, lives: 2);
-        LifeKit.Bat(ctx, new(47f, 6.5f), range: 4.5f, speed: 2f, lives: 2);
+        LifeKit.Bat(ctx, new(28f, 6f), speed: 1.8f, lives: 2);
+        LifeKit.Bat(ctx, new(47f, 6.5f), speed: 2f, lives: 2);
     }
 }

@@ -259,8 +259,8 @@ public static class LifeKit
         return jd;
     }
 
-    /// <summary>A bat that hovers at <paramref name="home"/> and flies at the player within <paramref name="range"/>.</summary>
-    public static JumpDamage Bat(HubContext ctx, Vector2 home, float range, float speed, int lives)
+    /// <summary>A bat that starts at <paramref name="home"/> and flies at the player.</summary>
+    public static JumpDamage Bat(HubContext ctx, Vector2 home, float speed, int lives)
     {
         var e = ctx.Engine;
         var jd = EnemyBody(ctx, "Bat", home, ctx.Assets.Art.Enemies.BatFlap[0], e.Assets().Living.Bat, new Vector2(0.9f, 0.45f),
@@ -268,7 +268,7 @@ public static class LifeKit
         var body = jd.GetComponent<Rigidbody2D>()!;
         jd.GameObject.AddComponent<EnemyAI>(ai =>
         {
-            ai.enemyRigidbody = body; ai.playerTransform = ChaseTarget(ctx); ai.speed = speed; ai.chaseRange = range; ai.spriteRenderer = sprite;
+            ai.enemyRigidbody = body; ai.playerTransform = ChaseTarget(ctx); ai.speed = speed; ai.spriteRenderer = sprite;
         });
         return jd;
     }

@@ -253,42 +253,32 @@ public static class Waypoints
 }
 
 /// <summary>
-/// Flies straight at the player. With a <see cref="chaseRange"/> it chases only while the player
-/// is that close and otherwise drifts back to where it started; with no player it hovers in place.
+/// Flies straight at the player, wherever the player is, at a fixed speed; with no player left it
+/// hovers in place. It faces the way it flies.
 /// </summary>
 public sealed class EnemyAI : Component, IEnemyBrain
 {
     public Rigidbody2D? enemyRigidbody;
     public Transform? playerTransform;
     public float speed = 5f;
-    public float chaseRange = float.PositiveInfinity;
     public SpriteRenderer? spriteRenderer;
-    private Vector2 _home;
-
-    public bool Chasing { get; private set; }
 
     protected override void Start()
     {
-        _home = Transform.Position;
         if (playerTransform is null) playerTransform = Engine.FindWithTag(PlayerBody.Tag)?.Transform;
     }
 
     protected override void Update()
     {
         if (enemyRigidbody is null) return;
-        var pos = Transform.Position;
-        Vector2 goal;
-        Chasing = playerTransform is not null && playerTransform.GameObject.IsAlive()
-            && Vector2.Distance(playerTransform.Position, pos) <= chaseRange;
-        if (Chasing) goal = playerTransform!.Position;
-        else if (float.IsPositiveInfinity(chaseRange) || Vector2.Distance(_home, pos) <= 0.05f)
+        if (playerTransform is null || !playerTransform.GameObject.IsAlive())
         {
             enemyRigidbody.Velocity = Vector2.Zero;
             return;
         }
-        else goal = _home;
-        var d = goal - pos;
+        var d = playerTransform.Position - Transform.Position;
         var len = d.Length();
+        // On top of the player there is no direction to fly in.
         enemyRigidbody.Velocity = len > 1e-5f ? d / len * speed : Vector2.Zero;
         if (spriteRenderer is not null && MathF.Abs(d.X) > 0.05f) spriteRenderer.FlipX = d.X < 0f;
     }

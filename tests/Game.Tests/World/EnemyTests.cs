@@ -156,11 +156,11 @@ public class EnemyTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, float.PositiveInfinity, 0f, 0f)]     // on the player: no motion
-    [InlineData(3f, 4f, float.PositiveInfinity, 3f, 4f)]     // chases at speed 5 along the unit vector
-    [InlineData(3f, 4f, 6f, 3f, 4f)]                          // within range
-    [InlineData(30f, 40f, 6f, 0f, 0f)]                        // out of range and at home: hovers
-    public void A_chaser_flies_at_the_player_within_its_range(float px, float py, float range, float vx, float vy)
+    [InlineData(0f, 0f, 0f, 0f)]         // on the player: no motion
+    [InlineData(3f, 4f, 3f, 4f)]         // speed 5 along the unit vector
+    [InlineData(300f, 400f, 3f, 4f)]     // however far away the player is
+    [InlineData(-0.000005f, 0f, 0f, 0f)] // closer than a hundred-thousandth: no direction
+    public void A_chaser_flies_at_the_player_from_anywhere(float px, float py, float vx, float vy)
     {
         using var t = new TestEngine(e =>
         {
@@ -169,7 +169,7 @@ public class EnemyTests
             player.Transform.Position = new Vector2(px, py);
             var bat = e.CreateObject("Bat");
             var body = bat.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
-            bat.AddComponent<EnemyAI>(a => { a.enemyRigidbody = body; a.chaseRange = range; });
+            bat.AddComponent<EnemyAI>(a => a.enemyRigidbody = body);
         }, install: GameSetup.Install);
         t.Step();
         var v = t.Engine.FindFirst<Rigidbody2D>()!.Velocity;
@@ -178,7 +178,65 @@ public class EnemyTests
     }
 
     [Fact]
-    public void A_chaser_goes_home_when_the_player_leaves_its_range_and_idles_without_a_player()
+    public void A_bat_in_a_level_flies_at_the_player_from_the_other_end()
+    {
+        using var r = new LivingRig(ctx => LifeKit.Bat(ctx, new(15f, 4f), speed: 2f, lives: 2), avatarAt: new Vector2(-15f, 0.05f));
+        r.T.Run(0.5f);
+        var bat = r.E.FindFirst<EnemyAI>()!;
+        var v = bat.enemyRigidbody!.Velocity;
+        Assert.Equal(2f, v.Length(), 2);
+        Assert.True(v.X < -1.9f, $"the bat should fly west at the player, not at {v}");
+        Assert.True(bat.Transform.Position.X < 15f);
+    }
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Untagged", false)]
+    public void A_patrol_stops_while_a_player_body_rests_on_it_and_walks_on_when_it_leaves(string tag, bool stops)
+    {
+        using var t = new TestEngine(e =>
+        {
+            var a = e.CreateObject("spot a");
+            a.Transform.Position = new Vector2(6, 0);
+            var walker = e.CreateObject("Walker");
+            walker.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
+            walker.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1, 1));
+            walker.AddComponent<Animator>(x => x.Controller = e.Assets().Living.Slime);
+            walker.AddComponent<AiBasic>(x => { x.animator = walker.GetComponent<Animator>(); x.speed = 0.5f; x.moveSpots = [a.Transform]; });
+            // A body of two solid parts lands on the walker: both touch it, one leaves first.
+            var visitor = e.CreateObject("Visitor");
+            visitor.Tag = tag;
+            visitor.Transform.Position = new Vector2(0, 1.2f);
+            visitor.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
+            visitor.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.3f, 0.4f); c.Offset = new Vector2(-0.2f, 0); });
+            visitor.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.3f, 0.4f); c.Offset = new Vector2(0.2f, 0); });
+        }, install: GameSetup.Install);
+        var ai = t.Engine.FindFirst<AiBasic>()!;
+        t.Run(1f);
+        Assert.Equal(stops, ai.playerInRange);
+        var x = ai.Transform.Position.X;
+        t.Run(0.5f);
+        if (stops)
+        {
+            Assert.Equal(x, ai.Transform.Position.X);
+            Assert.True(ai.animator!.GetBool(AiBasic.IdleBool));
+        }
+        else Assert.True(ai.Transform.Position.X > x);
+
+        var colliders = t.Engine.FindByName("Visitor")!.GetComponents<BoxCollider2D>().ToArray();
+        colliders[0].Enabled = false;
+        t.Run(0.2f);
+        Assert.Equal(stops, ai.playerInRange);
+        t.Engine.FindByName("Visitor")!.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(-10, 5));
+        t.Run(0.2f);
+        Assert.False(ai.playerInRange);
+        x = ai.Transform.Position.X;
+        t.Run(0.5f);
+        Assert.True(ai.Transform.Position.X > x);
+    }
+
+    [Fact]
+    public void A_chaser_follows_the_player_away_and_hovers_once_the_player_is_gone()
     {
         using var t = new TestEngine(e =>
         {
@@ -187,16 +245,15 @@ public class EnemyTests
             player.Transform.Position = new Vector2(3, 0);
             var bat = e.CreateObject("Bat");
             var body = bat.AddComponent<Rigidbody2D>(b => { b.BodyType = RigidbodyType2D.Kinematic; });
-            bat.AddComponent<EnemyAI>(a => { a.enemyRigidbody = body; a.chaseRange = 4f; a.speed = 2f; });
+            bat.AddComponent<EnemyAI>(a => { a.enemyRigidbody = body; a.speed = 2f; });
         }, install: GameSetup.Install);
         var ai = t.Engine.FindFirst<EnemyAI>()!;
         t.Run(0.5f);
-        Assert.True(ai.Chasing);
         Assert.True(ai.Transform.Position.X > 0.5f);
         t.Engine.FindWithTag("Player")!.Transform.Position = new Vector2(40, 0);
+        var x = ai.Transform.Position.X;
         t.Run(2f);
-        Assert.False(ai.Chasing);
-        Assert.Equal(0f, ai.Transform.Position.X, 1);
+        Assert.Equal(x + 4f, ai.Transform.Position.X, 1);
         t.Engine.Destroy(t.Engine.FindWithTag("Player"));
         t.Run(0.5f);
         Assert.Equal(Vector2.Zero, ai.enemyRigidbody!.Velocity);
