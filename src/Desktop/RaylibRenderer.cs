@@ -281,9 +281,20 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
             Raylib.DrawTextEx(_font, c.Text, new Vector2(x, origin.Y - size / 2), size, Spacing(size), col);
             return;
         }
-        var box = new RectF(m.M31, m.M32, c.Size.X, c.Size.Y);
         var fs = MathF.Max(4f, c.FontSize);
         var lineH = fs * 1.15f;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
+        {
+            // A line inside a turned element: placed in its own box, then turned about the box's corner.
+            var w = MeasureWidth(c.Text, fs);
+            var lx = c.Align switch { TextAlign.Center => (c.Size.X - w) / 2, TextAlign.Right => c.Size.X - w, _ => 0f };
+            var ly = c.VAlign switch { TextVAlign.Middle => (c.Size.Y - lineH) / 2, TextVAlign.Bottom => c.Size.Y - lineH, _ => 0f };
+            var at = Vector2.Transform(new Vector2(lx, ly + (lineH - fs) / 2), m);
+            var degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+            Raylib.DrawTextPro(_font, c.Text, at, Vector2.Zero, degrees, fs, Spacing(fs), col);
+            return;
+        }
+        var box = new RectF(m.M31, m.M32, c.Size.X, c.Size.Y);
         if (!c.Wrap && !c.Text.Contains('\n'))
         {
             // One line (what UI labels send): no line list to build.

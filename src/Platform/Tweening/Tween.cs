@@ -9,7 +9,7 @@ internal enum TweenKind : byte
     Position, LocalPosition, PositionX, PositionY, LocalPositionX, LocalPositionY,
     Rotation, LocalRotation, LocalScale,
     SpriteColor, SpriteAlpha, ShapeColor, ShapeAlpha, TargetColor, TargetAlpha,
-    Anchored, AnchoredX, AnchoredY,
+    Anchored, AnchoredX, AnchoredY, SizeDelta,
     ShakeLocalPosition,
 }
 
@@ -25,7 +25,7 @@ internal sealed class TweenCore
     public EngineObject? Owner;
     public Delegate? Setter;
     public Vector4 From, To;
-    public bool HasFrom, Started, Killed;
+    public bool HasFrom, Started, Killed, Relative;
     public float Duration, Delay, Time;
     public int Loops;
     public LoopType LoopType;
@@ -47,7 +47,7 @@ internal sealed class TweenCore
         Setter = null;
         OnComplete = null;
         From = To = Vector4.Zero;
-        HasFrom = Started = Killed = false;
+        HasFrom = Started = Killed = Relative = false;
         Duration = Delay = Time = 0f;
         Loops = 1;
         LoopType = LoopType.Restart;
@@ -88,7 +88,10 @@ public readonly struct Tween
     /// <summary>The easing curve (out-quad when none is set).</summary>
     public Tween SetEase(Ease ease) { if (Live is { } c) c.Ease = ease; return this; }
 
-    /// <summary>Seconds to wait before the first pass; the start value is read when the wait ends.</summary>
+    /// <summary>
+    /// Seconds to wait before the first pass. The start value is read when the wait ends, not when the
+    /// tween is made, so a tween queued behind another one starts from where that one left the target.
+    /// </summary>
     public Tween SetDelay(float seconds) { if (Live is { } c) c.Delay = MathF.Max(0f, seconds); return this; }
 
     /// <summary>Number of passes (-1 repeats forever) and how each pass runs.</summary>
@@ -97,6 +100,12 @@ public readonly struct Tween
         if (Live is { } c) { c.Loops = loops < 0 ? -1 : Math.Max(1, loops); c.LoopType = type; }
         return this;
     }
+
+    /// <summary>
+    /// Makes the end value an offset from the start value (read when the tween begins): a delayed
+    /// "move by" moves by as much from wherever the target is then.
+    /// </summary>
+    public Tween SetRelative(bool relative = true) { if (Live is { } c && !c.Started) c.Relative = relative; return this; }
 
     /// <summary>With <paramref name="unscaled"/> the tween runs on real time and ignores the game speed.</summary>
     public Tween SetUpdate(bool unscaled) { if (Live is { } c) c.Unscaled = unscaled; return this; }

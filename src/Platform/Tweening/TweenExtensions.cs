@@ -21,8 +21,8 @@ public static class TweenExtensions
     public static Tween TweenLocalPositionX(this Transform t, float to, float duration) => Go(t, TweenKind.LocalPositionX, F(to), duration);
     public static Tween TweenLocalPositionY(this Transform t, float to, float duration) => Go(t, TweenKind.LocalPositionY, F(to), duration);
 
-    /// <summary>Moves by <paramref name="by"/> from wherever the object is when the tween begins.</summary>
-    public static Tween TweenPositionBy(this Transform t, Vector2 by, float duration) => t.TweenPosition(t.Position + by, duration);
+    /// <summary>Moves by <paramref name="by"/> from wherever the object is when the tween begins (after any delay).</summary>
+    public static Tween TweenPositionBy(this Transform t, Vector2 by, float duration) => t.TweenPosition(by, duration).SetRelative();
 
     /// <summary>World rotation in degrees: the shortest way by default, or through every turn with <see cref="RotateMode.FastBeyond360"/>.</summary>
     public static Tween TweenRotation(this Transform t, float degrees, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -64,6 +64,14 @@ public static class TweenExtensions
     public static Tween TweenAnchoredPosition(this IAnchoredPosition target, Vector2 to, float duration) => Go(target, TweenKind.Anchored, V(to), duration);
     public static Tween TweenAnchoredX(this IAnchoredPosition target, float to, float duration) => Go(target, TweenKind.AnchoredX, F(to), duration);
     public static Tween TweenAnchoredY(this IAnchoredPosition target, float to, float duration) => Go(target, TweenKind.AnchoredY, F(to), duration);
+
+    /// <summary>
+    /// A UI element's size beyond its anchors' span (its size when both anchors meet). Scale and local
+    /// rotation of UI elements use the transform tweens (<see cref="TweenScale(Transform, Vector2, float)"/>,
+    /// <see cref="TweenLocalRotation"/>); colours and fades of labels, images and canvas groups use
+    /// <see cref="TweenColor(IColorTarget, Color, float)"/> and <see cref="TweenAlpha(IAlphaTarget, float, float)"/>.
+    /// </summary>
+    public static Tween TweenSize(this UI.RectTransform rt, Vector2 to, float duration) => Go(rt, TweenKind.SizeDelta, V(to), duration);
 
     // ---- killing
 

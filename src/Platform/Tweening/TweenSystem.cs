@@ -206,6 +206,7 @@ public sealed class TweenSystem : EngineSystem
         c.Started = true;
         if (c.Kind == TweenKind.ShakeLocalPosition) { BeginShake(c); return; }
         if (!c.HasFrom) c.From = Read(c);
+        if (c.Relative) { c.To += c.From; return; }
         if (c.Kind is TweenKind.Rotation or TweenKind.LocalRotation && c.RotateMode == RotateMode.Fast)
             c.To.X = c.From.X + Mathf.DeltaAngle(c.From.X, c.To.X);
     }
@@ -232,6 +233,7 @@ public sealed class TweenSystem : EngineSystem
             case TweenKind.Anchored: return new(((IAnchoredPosition)c.Target).AnchoredPosition, 0, 0);
             case TweenKind.AnchoredX: return new(((IAnchoredPosition)c.Target).AnchoredPosition.X, 0, 0, 0);
             case TweenKind.AnchoredY: return new(((IAnchoredPosition)c.Target).AnchoredPosition.Y, 0, 0, 0);
+            case TweenKind.SizeDelta: return new(((UI.RectTransform)c.Target).SizeDelta, 0, 0);
             default: return c.From;
         }
     }
@@ -262,6 +264,7 @@ public sealed class TweenSystem : EngineSystem
             case TweenKind.Anchored: ((IAnchoredPosition)c.Target).AnchoredPosition = new Vector2(v.X, v.Y); break;
             case TweenKind.AnchoredX: { var a = (IAnchoredPosition)c.Target; a.AnchoredPosition = a.AnchoredPosition with { X = v.X }; break; }
             case TweenKind.AnchoredY: { var a = (IAnchoredPosition)c.Target; a.AnchoredPosition = a.AnchoredPosition with { Y = v.X }; break; }
+            case TweenKind.SizeDelta: ((UI.RectTransform)c.Target).SizeDelta = new Vector2(v.X, v.Y); break;
         }
     }
 

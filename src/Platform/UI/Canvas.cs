@@ -75,7 +75,7 @@ public sealed class Canvas : UIBehaviour
 /// Fades a subtree (<see cref="Alpha"/> multiplies with enclosing groups), and can make it
 /// non-interactable or let pointers pass through it.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, Tweening.IAlphaTarget
 {
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;

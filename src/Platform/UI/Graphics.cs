@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Tweening;
 
 namespace Brindols.Platform.UI;
 
@@ -15,6 +16,8 @@ public sealed class UIDrawContext
     public float Alpha { get; internal set; } = 1f;
     /// <summary>Canvas pixels per canvas unit.</summary>
     public float Scale { get; internal set; } = 1f;
+    /// <summary>False when the element (or an ancestor) is rotated on screen.</summary>
+    public bool AxisAligned { get; internal set; } = true;
     /// <summary>How far a pressed selectable on this object has sunk (canvas units).</summary>
     public float PressOffset { get; internal set; }
     public ITextMeasurer Measurer { get; internal set; } = null!;
@@ -85,15 +88,33 @@ public sealed class UIDrawContext
         if (List is null || color.A * Alpha <= 0f || text.Length == 0) return;
         List.ScreenText(text, screenBox, fontPx, Fade(color), align);
     }
+
+    /// <summary>
+    /// One line of text in a local rectangle (y up), turned with the element: the command's space is
+    /// the line's box in pixels ((0,0) top-left, y down), mapped onto the screen by its transform.
+    /// </summary>
+    public void TextLineLocal(string text, in RectF localLine, float fontPx, Color color, TextAlign align)
+    {
+        if (List is null || color.A * Alpha <= 0f || text.Length == 0) return;
+        var ppu = PixelsPerUnit;
+        if (ppu <= 0f) return;
+        List.AddScreen(new DrawCommand
+        {
+            Kind = DrawKind.Text, Transform = Matrix3x2.CreateScale(1f / ppu) * RectMatrix(localLine), Size = localLine.Size * ppu,
+            Text = text, FontSize = fontPx, Color = Fade(color), Align = align, VAlign = TextVAlign.Middle,
+        });
+    }
 }
 
 /// <summary>
 /// Something a canvas draws. A graphic with <see cref="RaycastTarget"/> set takes pointers (even
 /// when fully transparent); without it pointers pass through to what lies below.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorTarget, IAlphaTarget
 {
     public Color Color { get; set; } = Color.White;
+    /// <summary>The colour's opacity alone (what fades drive).</summary>
+    public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Multiplied over <see cref="Color"/> by a selectable that uses this graphic as its face.</summary>
     public Color Tint { get; set; } = Color.White;
@@ -363,6 +384,21 @@ public sealed class Label : Graphic, ILayoutElement
             _ => box.Y,
         };
         var color = DrawColor;
+        if (!ctx.AxisAligned)
+        {
+            // Inside a turned element (a wheel's slots): lines are laid out in the label's own space and turn with it.
+            var r = ctx.LocalRect;
+            var localH = lineH / ppu;
+            var top = VAlign switch
+            {
+                TextVAlign.Middle => r.YMax - (r.Height - total / ppu) / 2,
+                TextVAlign.Bottom => r.Y + total / ppu,
+                _ => r.YMax,
+            };
+            for (var i = 0; i < _lines.Count; i++)
+                ctx.TextLineLocal(_lines[i], new RectF(r.X, top - (i + 1) * localH, r.Width, localH), fontPx, color, Align);
+            return;
+        }
         for (var i = 0; i < _lines.Count; i++)
         {
             ctx.TextLine(_lines[i], new RectF(box.X, y, box.Width, lineH), fontPx, color, Align);

@@ -11,7 +11,7 @@ namespace Brindols.Platform.UI;
 /// object through <see cref="Transform.LocalPosition"/> (a tween, a script) shifts its anchored
 /// position by as much.</para>
 /// </summary>
-public class RectTransform : Transform
+public class RectTransform : Transform, Tweening.IAnchoredPosition
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);

@@ -319,6 +319,7 @@ public sealed class UISystem : EngineSystem
             _draw.LocalRect = r;
             _draw.ScreenRect = screen;
             _draw.PressOffset = pressOffset;
+            _draw.AxisAligned = rt.AxisAligned;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(_draw);
         }
