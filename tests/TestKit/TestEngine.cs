@@ -79,3 +79,21 @@ public sealed class TestEngine : IDisposable
         try { Directory.Delete(DataFolder, recursive: true); } catch { /* temp files; the OS cleans up */ }
     }
 }
+
+/// <summary>Pointer helpers for UI tests: press and release the mouse over screen points or UI objects.</summary>
+public static class TestPointer
+{
+    /// <summary>Presses the mouse at <paramref name="screen"/> (pixels, y down) for a frame and releases it the next.</summary>
+    public static void Click(this TestEngine t, System.Numerics.Vector2 screen)
+    {
+        t.Input.MousePosition = screen;
+        t.Input.MouseHeld[0] = true;
+        t.Step();
+        t.Input.MouseHeld[0] = false;
+        t.Step();
+    }
+
+    /// <summary>Clicks the centre of a UI object as the last UI pass placed it.</summary>
+    public static void Click(this TestEngine t, Component ui) =>
+        t.Click(((Brindols.Platform.UI.RectTransform)ui.Transform).ScreenRect.Center);
+}

@@ -3,7 +3,7 @@ using Brindols.Platform.Drawing;
 namespace Brindols.Game.Art;
 
 /// <summary>On-screen button glyphs. They are white so a button can tint them.</summary>
-public enum UiIcon { ArrowLeft, ArrowRight, Jump, Ability, Pause, Play, Close, Lock, Shirt }
+public enum UiIcon { ArrowLeft, ArrowRight, Jump, Ability, Pause, Play, Close, Lock, Shirt, Home }
 
 /// <summary>Hearts, the coin, button icons and the small props of play: flags, save points, hazards, dust.</summary>
 internal static class HudArt
@@ -160,6 +160,21 @@ internal static class HudArt
             "..wwwwwwwW..",
             "..wwwwwwWW..",
             "..WWWWWWWW..",
+        ],
+        UiIcon.Home =>
+        [
+            ".....ww.....",
+            "....wwww....",
+            "...wwwwww...",
+            "..wwwwwwww..",
+            ".wwwwwwwwww.",
+            "wwwwwwwwwwww",
+            ".wwwwwwwwWW.",
+            ".wwwkkkwwwW.",
+            ".wwwkkkwwwW.",
+            ".wwwkkkwwwW.",
+            ".wwwkkkwwwW.",
+            ".WWWWWWWWWW.",
         ],
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, null),
     };

@@ -11,6 +11,9 @@ namespace Brindols.Game.Player;
 /// The avatar's vitals and the game's wallet. "Money" in the prefs store is the one source of
 /// truth for the balance; <see cref="money"/> mirrors it every frame, and writers either change
 /// <see cref="money"/> and call <see cref="SaveMoney"/> or write "Money" directly.
+/// <para>Screen-like activities author it as a wallet only (<see cref="walletOnly"/>): no hearts, no
+/// sprite, no avatar. It then keeps the balance and its label and nothing else: it does not move its
+/// object to the checkpoint, takes no damage and stores no lives.</para>
 /// </summary>
 public sealed class PlayerRespawn : Component
 {
@@ -18,7 +21,7 @@ public sealed class PlayerRespawn : Component
     public const string LifeKey = "Life";
     public const string CheckpointXKey = "checkPointPositionX";
     public const string CheckpointYKey = "checkPointPositionY";
-    public const string HubScene = "Level3";
+    public const string HubScene = SceneNames.Hub;
     private const int StartingLives = 5;
 
     public GameObject[] hearts = [];
@@ -29,6 +32,8 @@ public sealed class PlayerRespawn : Component
     public AD5Anuncios? interstitial;
     public SpriteRenderer? spriteRenderer;
     public int regenTime = 80;
+    /// <summary>Set by a scene without an avatar: the component is the balance and its label only.</summary>
+    public bool walletOnly;
 
     private float _regenTimer;
     // The balance as last read from (or written to) the store: SaveMoney applies only the change
@@ -42,6 +47,13 @@ public sealed class PlayerRespawn : Component
 
     protected override void Start()
     {
+        if (walletOnly)
+        {
+            if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
+            _syncedMoney = money;
+            ShowMoney();
+            return;
+        }
         if (textMoney is null || spriteRenderer is null || hearts.Length == 0 || hearts.Any(h => h is null))
         {
             Log.Error($"PlayerRespawn on '{Name}': hearts, textMoney and spriteRenderer must be set");
@@ -63,6 +75,7 @@ public sealed class PlayerRespawn : Component
         money = Prefs.GetInt(MoneyKey);
         _syncedMoney = money;
         ShowMoney();
+        if (walletOnly) return;
         if (Prefs.GetString(PetSkinController.PrefsKey, nameof(PetSkinController.PetSkin.Skin0)) == nameof(PetSkinController.PetSkin.Skin4))
             HandleLifeRegeneration();
     }
@@ -88,18 +101,22 @@ public sealed class PlayerRespawn : Component
 
     public void SaveLife()
     {
+        if (walletOnly) return;
         Prefs.SetInt(LifeKey, life);
         Prefs.Save();
     }
 
     public void UpdateHearts()
     {
+        if (walletOnly) return;
         for (var i = 0; i < hearts.Length; i++)
             if (hearts[i].IsAlive()) hearts[i].SetActive(i < life);
     }
 
     public void ReachedCheckPoint(float x, float y)
     {
+        // A wallet stands for no body: a checkpoint it reported would send the avatar nowhere.
+        if (walletOnly) return;
         Prefs.SetFloat(CheckpointXKey, x);
         Prefs.SetFloat(CheckpointYKey, y);
         // The balance is only rewritten when this component changed it.
@@ -114,7 +131,7 @@ public sealed class PlayerRespawn : Component
     /// </summary>
     public void PlayerDamaged(int damageAmount)
     {
-        if (damageAmount <= 0 || _broken || _dead) return;
+        if (damageAmount <= 0 || walletOnly || _broken || _dead) return;
         life -= damageAmount;
         CheckLife();
     }

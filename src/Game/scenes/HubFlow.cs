@@ -105,9 +105,9 @@ public static class HubFlow
     private static (UiImage Panel, Button Close) MenuPanel(HubContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
     {
         var e = ctx.Engine;
-        var panel = Widgets.Panel(ctx.Hud.Canvas.Transform, name, FlowKit.MenuPanel, 36f);
+        var panel = Widgets.Panel(ctx.Hud.Canvas.Transform, name, GameTheme.Panel, 36f);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), size, new Vector2(0, -80));
-        var heading = Widgets.Label(panel.Transform, title, 52f, FlowKit.Gold, TextAlign.Center, "Title");
+        var heading = Widgets.Label(panel.Transform, title, 52f, GameTheme.Gold, TextAlign.Center, "Title");
         heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 76), new Vector2(0, -22));
         var close = Hud.RoundButton(e, panel.Transform, "Close", ctx.Assets.Art.Icon(UiIcon.Close), 84, new Vector2(1, 1), new Vector2(-22, -22));
         close.OnClick.AddListener(() => panel.GameObject.SetActive(false));
@@ -139,7 +139,7 @@ public static class HubFlow
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
             var coin = Hud.Icon(e, card.Transform, "Coin", ctx.Assets.Art.Coin, new Vector2(52, 52));
             coin.Rect().Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-30, -128));
-            var price = Widgets.Label(card.Transform, "", 32f, FlowKit.Gold, TextAlign.Left, "Price");
+            var price = Widgets.Label(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
             price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
             price.Wrap = false;
             labels[i] = price;

@@ -45,7 +45,7 @@ public static class TitleScene
         var root = canvas.Transform;
         var shadow = Widgets.Label(root, "Brindols", 200f, Color.Hex("#2d3047").WithAlpha(0.55f), TextAlign.Center, "LogoShadow");
         shadow.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(8, -98));
-        var logo = Widgets.Label(root, "Brindols", 200f, FlowKit.Gold, TextAlign.Center, "Logo");
+        var logo = Widgets.Label(root, "Brindols", 200f, GameTheme.Gold, TextAlign.Center, "Logo");
         logo.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(0, -90));
         var tagline = Widgets.Label(root, "Puertas, minijuegos y muchas monedas", 44f, Color.White, TextAlign.Center, "Tagline");
         tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 70), new Vector2(0, -300));

@@ -166,16 +166,12 @@ public sealed class ComprarNiveles : Component
             if (gameObjects[levelIndex].IsAlive()) Engine.Destroy(gameObjects[levelIndex]!);
             return;
         }
-        var prefs = Engine.Prefs;
-        var money = prefs.GetInt(PlayerRespawn.MoneyKey);
-        if (money < price)
+        // The charge and the bought level are flushed together.
+        if (!Engine.Wallet().TrySpend(price, p => p.SetInt(LevelKey(levelIndex), 1)))
         {
             Engine.Log.Info("No tienes suficientes monedas para comprar este nivel.");
             return;
         }
-        prefs.SetInt(PlayerRespawn.MoneyKey, money - price);
-        prefs.SetInt(LevelKey(levelIndex), 1);
-        prefs.Save();
         if (gameObjects[levelIndex].IsAlive()) Engine.Destroy(gameObjects[levelIndex]!);
     }
 }

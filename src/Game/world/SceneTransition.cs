@@ -87,7 +87,7 @@ public sealed class TransitionOverlay : Component
     /// <summary>Builds the overlay on its own top canvas; returns the animator that transitions trigger.</summary>
     public static Animator Create(Engine engine, float seconds = SceneTransition.DefaultTime)
     {
-        var canvas = Widgets.Canvas(engine, "Transition", sortOrder: 1000);
+        var canvas = Widgets.Canvas(engine, "Transition", CanvasOrder.Transition);
         var image = engine.CreateUIObject("Cover", canvas.Transform).AddComponent<UiImage>(i =>
         {
             i.Color = Color.Hex("#141a2e").WithAlpha(0f);

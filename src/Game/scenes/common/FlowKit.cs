@@ -15,8 +15,6 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class FlowKit
 {
-    public static readonly Color MenuPanel = Color.Hex("#17213a").WithAlpha(0.96f);
-    public static readonly Color Gold = Color.Hex("#ffd166");
     private static readonly Color Ink = Color.Hex("#2d3047");
 
     /// <summary>A menu screen's stage: a fixed camera over one screen-wide strip of ground.</summary>
@@ -78,26 +76,27 @@ public static class FlowKit
     /// The pause button in the toolbar (Escape presses it too), and the pause menu it opens: resume,
     /// back to the title, quit. Returns the scene's loader.
     /// </summary>
-    public static SceneLoader PauseControls(HubContext ctx, Animator transition, string menuScene, int slot = 0)
+    public static SceneLoader PauseControls(HubContext ctx, Animator transition, string menuScene, int slot = 0) =>
+        PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, menuScene, slot);
+
+    /// <summary>The pause controls for any screen: the button goes in <paramref name="toolbar"/>, Escape is bound on <paramref name="keys"/>.</summary>
+    public static SceneLoader PauseControls(Engine e, RectTransform toolbar, KeyboardBinding keys, Animator transition, string menuScene, int slot = 0)
     {
-        var e = ctx.Engine;
-        var art = ctx.Assets.Art;
+        var art = e.Assets().Art;
         var holder = e.CreateObject("SceneLoader");
         var loader = holder.AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = menuScene; });
 
-        var pause = Hud.RoundButton(e, ctx.Hud.Toolbar, "Pause", art.Icon(UiIcon.Pause), 110, new Vector2(1, 1), ToolbarSlot(slot));
-        var resume = Hud.RoundButton(e, ctx.Hud.Toolbar, "Resume", art.Icon(UiIcon.Play), 110, new Vector2(1, 1), ToolbarSlot(slot));
+        var pause = Hud.RoundButton(e, toolbar, "Pause", art.Icon(UiIcon.Pause), GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
+        var resume = Hud.RoundButton(e, toolbar, "Resume", art.Icon(UiIcon.Play), GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
         resume.GameObject.SetActive(false);
 
-        var menu = Widgets.Panel(ctx.Hud.Canvas.Transform, "PauseMenu", MenuPanel, 36f);
-        menu.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(640, 560));
-        var title = Widgets.Label(menu.Transform, "Pausa", 60f, Gold, TextAlign.Center, "Title");
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(500, 90), new Vector2(0, -30));
+        var menu = MenuKit.Popup(e, "PauseMenu", "Pausa", new Vector2(640, 560), closeButton: false);
+        menu.Title.FontSize = 60f;
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);
             resume.GameObject.SetActive(paused);
-            menu.GameObject.SetActive(paused);
+            if (paused) menu.Show(); else menu.Hide();
         }
         void Resume() { loader.DePause(); Shown(false); }
         var buttons = new (string Text, ButtonStyle Style, Action Click)[]
@@ -108,14 +107,13 @@ public static class FlowKit
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var b = Widgets.Button(menu.Transform, buttons[i].Text, buttons[i].Style, buttons[i].Click);
-            b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -150 - i * 124));
+            var b = Widgets.Button(menu.Body, buttons[i].Text, buttons[i].Style, buttons[i].Click);
+            b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -40 - i * 124));
         }
-        menu.GameObject.SetActive(false);
 
         pause.OnClick.AddListener(() => { loader.Pause(); Shown(true); });
         resume.OnClick.AddListener(Resume);
-        ctx.Hud.Keys.Bind(Key.Escape, pause).Bind(Key.Escape, resume);
+        keys.Bind(Key.Escape, pause).Bind(Key.Escape, resume);
         return loader;
     }
 

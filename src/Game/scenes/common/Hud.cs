@@ -37,7 +37,7 @@ public sealed class Hud
     public static Hud Build(Engine engine)
     {
         var art = engine.Assets().Art;
-        var canvas = Widgets.Canvas(engine, "HUD", sortOrder: 10);
+        var canvas = Widgets.Canvas(engine, "HUD", CanvasOrder.Hud);
         var hud = new Hud(canvas);
         var root = canvas.Transform;
 

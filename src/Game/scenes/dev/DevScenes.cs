@@ -15,5 +15,6 @@ public static class DevScenes
         new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
         .. ArtGalleryScene.All,
         .. HubFlowPreviewScenes.All,
+        .. MenuKitGalleryScene.All,
     ];
 }
