@@ -26,10 +26,14 @@ public sealed class LocalizationOptions
 /// asynchronous: they finish on a later frame, on the main thread, in the locale selected then.
 /// A missing key fails and gives the key itself as its text. A broken file is logged and read as
 /// empty; nothing here throws into the frame.
+/// <para>The language the player chose last time (<see cref="SelectedLanguageKey"/> in the prefs) is
+/// selected when the service is made, which the game does before its first scene loads.</para>
 /// </summary>
 public sealed class LocalizationService : EngineSystem
 {
     public const string ManifestFile = "locales.json";
+    /// <summary>The prefs key holding the code of the language the player chose.</summary>
+    public const string SelectedLanguageKey = "SelectedLanguage";
 
     private readonly Dictionary<string, Dictionary<string, Dictionary<string, string>>> _tables = new(StringComparer.Ordinal);
     private readonly List<Pending> _pending = [];
@@ -39,7 +43,7 @@ public sealed class LocalizationService : EngineSystem
     private long _initFrame;
     private Locale? _selected;
 
-    private readonly record struct Pending(AsyncOperation<string> Op, string Table, string Key, long Frame);
+    private readonly record struct Pending(AsyncOperation<string> Op, string Table, string Key, long Frame, EngineObject? Owner);
 
     public string Folder { get; private set; } = "";
     public IReadOnlyList<Locale> AvailableLocales => _locales;
@@ -47,8 +51,17 @@ public sealed class LocalizationService : EngineSystem
     /// <summary>Finishes on the first frame after the service was made.</summary>
     public AsyncOperation<LocalizationService> InitializationOperation => _init;
 
-    /// <summary>Raised once for each real change of <see cref="SelectedLocale"/>.</summary>
-    public event Action<Locale>? SelectedLocaleChanged;
+    private Action<Locale>? _localeChanged;
+
+    /// <summary>
+    /// Raised once for each real change of <see cref="SelectedLocale"/>. Handlers of components or
+    /// objects that have been destroyed are dropped rather than called.
+    /// </summary>
+    public event Action<Locale>? SelectedLocaleChanged
+    {
+        add => _localeChanged += value;
+        remove => _localeChanged -= value;
+    }
 
     /// <summary>The language texts are looked up in. Setting a locale that is not offered is refused (logged).</summary>
     public Locale SelectedLocale
@@ -65,7 +78,23 @@ public sealed class LocalizationService : EngineSystem
             if (ReferenceEquals(match, _selected)) return;
             _selected = match;
             Engine.Log.Info($"language: {match}");
-            SelectedLocaleChanged?.Invoke(match);
+            RaiseLocaleChanged(match);
+        }
+    }
+
+    private void RaiseLocaleChanged(Locale locale)
+    {
+        var handlers = _localeChanged;
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            if (d.Target is EngineObject { IsBeingDestroyed: true } gone)
+            {
+                if (gone.IsDestroyed) _localeChanged -= (Action<Locale>)d;
+                continue;
+            }
+            try { ((Action<Locale>)d)(locale); }
+            catch (Exception e) { Engine.Log.Error($"a language change handler threw {e.GetType().Name}: {e.Message}"); }
         }
     }
 
@@ -87,13 +116,35 @@ public sealed class LocalizationService : EngineSystem
             ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
         _selected = FindLocale(language.IsoCode()) ?? FindLocale(options.FallbackCode) ?? (_locales.Count > 0 ? _locales[0] : null);
         if (_selected is null) Engine.Log.Error($"no locales in '{Folder}'");
+        ApplyStoredLanguage();
+    }
+
+    /// <summary>The stored choice wins over the device language when it names an offered locale exactly.</summary>
+    private void ApplyStoredLanguage()
+    {
+        var saved = Engine.Prefs.GetString(SelectedLanguageKey);
+        if (saved.Length == 0) return;
+        foreach (var l in _locales)
+        {
+            if (!string.Equals(l.Code, saved, StringComparison.Ordinal)) continue;
+            _selected = l;
+            return;
+        }
+        Engine.Log.Warning($"the stored language '{saved}' is not offered; starting in '{SelectedLocale.Code}'");
     }
 
     /// <summary>Asks for the text of <paramref name="key"/> in <paramref name="table"/>; it arrives on a later frame.</summary>
-    public AsyncOperation<string> GetLocalizedStringAsync(string table, string key)
+    public AsyncOperation<string> GetLocalizedStringAsync(string table, string key) => GetLocalizedStringAsync(table, key, null);
+
+    /// <summary>
+    /// Like <see cref="GetLocalizedStringAsync(string, string)"/>, for <paramref name="owner"/>: when the
+    /// owner is destroyed before the text arrives, the completion is dropped (nobody is told; the
+    /// operation ends as failed).
+    /// </summary>
+    public AsyncOperation<string> GetLocalizedStringAsync(string table, string key, EngineObject? owner)
     {
-        var op = new AsyncOperation<string>();
-        _pending.Add(new Pending(op, table, key, Engine.Time.FrameCount));
+        var op = new AsyncOperation<string> { ErrorLog = Engine.Log };
+        _pending.Add(new Pending(op, table, key, Engine.Time.FrameCount, owner));
         return op;
     }
 
@@ -128,6 +179,11 @@ public sealed class LocalizationService : EngineSystem
         _pending.RemoveRange(kept, _pending.Count - kept);
         foreach (var p in _completing)
         {
+            if (p.Owner is { IsBeingDestroyed: true })
+            {
+                p.Op.Drop($"the owner of the lookup of '{p.Key}' is gone");
+                continue;
+            }
             try
             {
                 if (TryGetString(p.Table, p.Key, out var text)) p.Op.Succeed(text);

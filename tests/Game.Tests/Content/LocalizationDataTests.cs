@@ -96,4 +96,30 @@ public partial class LocalizationDataTests
         Assert.Equal(ReadTable("en")["G0020"], op.Result);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void The_language_chosen_in_one_run_is_the_language_of_the_next_runs_first_scene()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var first = new TestEngine(dataFolder: folder, install: GameSetup.Install))
+            {
+                var loc = first.Engine.Localization();
+                var other = loc.AvailableLocales.First(l => l.Code != loc.SelectedLocale.Code);
+                first.Engine.Prefs.SetString(LocalizationService.SelectedLanguageKey, other.Code);
+                first.Engine.Prefs.Save();
+            }
+            var stored = "";
+            string? atBuild = null;
+            using var next = new TestEngine(e =>
+            {
+                stored = e.Prefs.GetString(LocalizationService.SelectedLanguageKey);
+                atBuild = e.Localization().SelectedLocale.Code;
+            }, dataFolder: folder, install: GameSetup.Install);
+            Assert.Equal(stored, atBuild);
+            Assert.Empty(next.Errors);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -140,4 +140,86 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal("en", loc.SelectedLocale.Code);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void A_lookup_whose_owner_dies_before_it_arrives_tells_nobody()
+    {
+        using var t = Make();
+        var loc = t.Engine.Localization();
+        var heard = new List<string>();
+        var dies = Listener.Make(t.Engine, "dies", heard);
+        var stays = Listener.Make(t.Engine, "stays", heard);
+        var owned = loc.GetLocalizedStringAsync("Idiomas", "G0020", dies);
+        owned.Completed += op => heard.Add("owned " + op.Result);
+        // Without an owner, a handler of a component that is gone is skipped; the others still run.
+        var shared = loc.GetLocalizedStringAsync("Idiomas", "G0080");
+        shared.Completed += dies.OnText;
+        shared.Completed += _ => throw new InvalidOperationException("boom");
+        shared.Completed += stays.OnText;
+        var kept = loc.GetLocalizedStringAsync("Idiomas", "G0020", stays);
+        kept.Completed += op => heard.Add("kept " + op.Result);
+
+        t.Engine.Destroy(dies.GameObject);
+        t.Step();
+
+        Assert.Equal(["stays Equipar", "kept Comprar"], heard);
+        Assert.Equal(AsyncOperationStatus.Failed, owned.Status);
+        Assert.True(owned.IsDone, "a routine waiting on it elsewhere is not left hanging");
+        Assert.Contains(t.Errors, m => m.Contains("boom"));
+    }
+
+    [Fact]
+    public void Language_change_handlers_of_destroyed_components_are_dropped()
+    {
+        using var t = Make();
+        var loc = t.Engine.Localization();
+        var heard = new List<string>();
+        var gone = Listener.Make(t.Engine, "gone", heard);
+        loc.SelectedLocaleChanged += gone.OnLocale;
+        loc.SelectedLocaleChanged += l => heard.Add("kept " + l.Code);
+        t.Engine.Destroy(gone.GameObject);
+        t.Step();
+        loc.SelectedLocale = loc.FindLocale("en")!;
+        Assert.Equal(["kept en"], heard);
+    }
+
+    [Theory]
+    [InlineData(null, SystemLanguage.Spanish, "es")]
+    [InlineData("en", SystemLanguage.Spanish, "en")]   // the stored choice wins over the device
+    [InlineData("es", SystemLanguage.English, "es")]
+    [InlineData("EN", SystemLanguage.Spanish, "es")]   // codes match exactly
+    [InlineData("de", SystemLanguage.English, "en")]   // not offered: the device language
+    public void The_stored_language_is_selected_before_the_first_scene_of_the_next_run(string? stored, SystemLanguage device, string expected)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var first = new TestEngine(dataFolder: folder))
+            {
+                if (stored is not null) first.Engine.Prefs.SetString(LocalizationService.SelectedLanguageKey, stored);
+                first.Engine.Prefs.Save();
+            }
+            string? atBuild = null;
+            using var next = new TestEngine(e => atBuild = e.Localization().SelectedLocale.Code, dataFolder: folder,
+                install: e =>
+                {
+                    e.SetService(new LocalizationOptions { Folder = _folder, SystemLanguage = device });
+                    e.GetSystem<LocalizationService>();
+                });
+            Assert.Equal(expected, atBuild);
+            Assert.Equal(stored is "EN" or "de", next.Log.Contains(LogLevel.Warning, "is not offered"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private sealed class Listener : Component
+    {
+        private List<string> _heard = null!;
+
+        public static Listener Make(Engine e, string name, List<string> heard) =>
+            e.CreateObject(name).AddComponent<Listener>(l => l._heard = heard);
+
+        public void OnText(AsyncOperation<string> op) => _heard.Add($"{Name} {op.Result}");
+        public void OnLocale(Locale l) => _heard.Add($"{Name} {l.Code}");
+    }
 }
