@@ -7,20 +7,19 @@ namespace Brindols.Platform.Tests.Localization;
 
 public sealed class LocalizationServiceTests : IDisposable
 {
-    private readonly string _folder = TestEngine.NewTempFolder();
+    private readonly TableFolder _tables = new("""{ "G0020": "Comprar", "G0080": "Equipar" }""", """{ "G0020": "Buy" }""");
+    /// <summary>The data folder of the tests that run the game twice.</summary>
+    private readonly string _data = TestEngine.NewTempFolder();
 
-    public LocalizationServiceTests()
+    private string Folder => _tables.Folder;
+
+    public void Dispose()
     {
-        File.WriteAllText(Path.Combine(_folder, "locales.json"),
-            """[{ "Code": "es", "DisplayName": "Español" }, { "Code": "en", "DisplayName": "English" }]""");
-        File.WriteAllText(Path.Combine(_folder, "Idiomas.es.json"), """{ "G0020": "Comprar", "G0080": "Equipar" }""");
-        File.WriteAllText(Path.Combine(_folder, "Idiomas.en.json"), """{ "G0020": "Buy" }""");
+        _tables.Dispose();
+        Directory.Delete(_data, recursive: true);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private TestEngine Make(SystemLanguage language = SystemLanguage.Spanish) =>
-        new(install: e => e.SetService(new LocalizationOptions { Folder = _folder, SystemLanguage = language }));
+    private TestEngine Make(SystemLanguage language = SystemLanguage.Spanish) => _tables.Engine(language);
 
     [Theory]
     [InlineData(SystemLanguage.English, "en")]
@@ -121,7 +120,7 @@ public sealed class LocalizationServiceTests : IDisposable
     [InlineData("")]
     public void A_broken_table_is_logged_and_read_as_empty(string content)
     {
-        File.WriteAllText(Path.Combine(_folder, "Idiomas.es.json"), content);
+        File.WriteAllText(Path.Combine(Folder, "Idiomas.es.json"), content);
         using var t = Make();
         var op = t.Engine.Localization().GetLocalizedStringAsync("Idiomas", "G0020");
         t.Step();
@@ -133,7 +132,7 @@ public sealed class LocalizationServiceTests : IDisposable
     [Fact]
     public void Without_a_locale_list_the_table_files_name_the_locales()
     {
-        File.Delete(Path.Combine(_folder, "locales.json"));
+        File.Delete(Path.Combine(Folder, "locales.json"));
         using var t = Make(SystemLanguage.English);
         var loc = t.Engine.Localization();
         Assert.Equal(["en", "es"], loc.AvailableLocales.Select(l => l.Code));
@@ -191,25 +190,15 @@ public sealed class LocalizationServiceTests : IDisposable
     [InlineData("de", SystemLanguage.English, "en")]   // not offered: the device language
     public void The_stored_language_is_selected_before_the_first_scene_of_the_next_run(string? stored, SystemLanguage device, string expected)
     {
-        var folder = TestEngine.NewTempFolder();
-        try
+        using (var first = new TestEngine(dataFolder: _data))
         {
-            using (var first = new TestEngine(dataFolder: folder))
-            {
-                if (stored is not null) first.Engine.Prefs.SetString(LocalizationService.SelectedLanguageKey, stored);
-                first.Engine.Prefs.Save();
-            }
-            string? atBuild = null;
-            using var next = new TestEngine(e => atBuild = e.Localization().SelectedLocale.Code, dataFolder: folder,
-                install: e =>
-                {
-                    e.SetService(new LocalizationOptions { Folder = _folder, SystemLanguage = device });
-                    e.GetSystem<LocalizationService>();
-                });
-            Assert.Equal(expected, atBuild);
-            Assert.Equal(stored is "EN" or "de", next.Log.Contains(LogLevel.Warning, "is not offered"));
+            if (stored is not null) first.Engine.Prefs.SetString(LocalizationService.SelectedLanguageKey, stored);
+            first.Engine.Prefs.Save();
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        string? atBuild = null;
+        using var next = _tables.Engine(device, e => atBuild = e.Localization().SelectedLocale.Code, _data, serviceFirst: true);
+        Assert.Equal(expected, atBuild);
+        Assert.Equal(stored is "EN" or "de", next.Log.Contains(LogLevel.Warning, "is not offered"));
     }
 
     private sealed class Listener : Component

@@ -7,20 +7,12 @@ namespace Brindols.Platform.Tests.Localization;
 
 public sealed class LocalizedLabelTests : IDisposable
 {
-    private readonly string _folder = TestEngine.NewTempFolder();
+    private readonly TableFolder _tables = new("""{ "G0020": "Comprar", "G0900": "Tienes {0} Brindols" }""",
+        """{ "G0020": "Buy", "G0900": "You have {0} Brindols" }""");
 
-    public LocalizedLabelTests()
-    {
-        File.WriteAllText(Path.Combine(_folder, "locales.json"),
-            """[{ "Code": "es", "DisplayName": "Español" }, { "Code": "en", "DisplayName": "English" }]""");
-        File.WriteAllText(Path.Combine(_folder, "Idiomas.es.json"), """{ "G0020": "Comprar", "G0900": "Tienes {0} Brindols" }""");
-        File.WriteAllText(Path.Combine(_folder, "Idiomas.en.json"), """{ "G0020": "Buy", "G0900": "You have {0} Brindols" }""");
-    }
+    public void Dispose() => _tables.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private TestEngine Make(Action<Engine> build) =>
-        new(build, install: e => e.SetService(new LocalizationOptions { Folder = _folder, SystemLanguage = SystemLanguage.Spanish }));
+    private TestEngine Make(Action<Engine> build) => _tables.Engine(build: build);
 
     private static Label MakeLabel(Engine e, string key, bool active = true, params object?[] args)
     {
