@@ -17,7 +17,7 @@ public static class CharacterCorner
 {
     private static readonly Color Card = Color.Hex("#22304a");
 
-    public static void Build(HubContext ctx, Vector2 doorAt)
+    public static void Build(StageContext ctx, Vector2 doorAt)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
@@ -54,7 +54,7 @@ public static class CharacterCorner
         ClothesMenu(ctx);
     }
 
-    private static void ClothesMenu(HubContext ctx)
+    private static void ClothesMenu(StageContext ctx)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;

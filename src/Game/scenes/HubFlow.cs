@@ -33,7 +33,7 @@ public static class HubFlow
         ("Mi casa", "G0109", SceneNames.Room),
     ];
 
-    public static void Build(HubContext ctx)
+    public static void Build(StageContext ctx)
     {
         var e = ctx.Engine;
         var transition = TransitionOverlay.Create(e);
@@ -53,7 +53,7 @@ public static class HubFlow
     }
 
     /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>
-    private static void Cave(HubContext ctx, Vector2 at, string scene)
+    private static void Cave(StageContext ctx, Vector2 at, string scene)
     {
         var e = ctx.Engine;
         var cave = e.CreateObject("Cave");
@@ -72,7 +72,7 @@ public static class HubFlow
     }
 
     /// <summary>Iron bars and a padlock over a door until its level is bought; solid, so the door cannot be reached.</summary>
-    private static GameObject Cage(HubContext ctx, Door door, int price)
+    private static GameObject Cage(StageContext ctx, Door door, int price)
     {
         var e = ctx.Engine;
         var at = door.Transform.Position;
@@ -102,7 +102,7 @@ public static class HubFlow
         return cage;
     }
 
-    private static (UiImage Panel, Button Close) MenuPanel(HubContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
+    private static (UiImage Panel, Button Close) MenuPanel(StageContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
     {
         var e = ctx.Engine;
         var panel = Widgets.Panel(ctx.Hud.Canvas.Transform, name, GameTheme.Panel, 36f);
@@ -116,7 +116,7 @@ public static class HubFlow
         return (panel, close);
     }
 
-    private static void LevelShop(HubContext ctx, GameObject[] locks)
+    private static void LevelShop(StageContext ctx, GameObject[] locks)
     {
         var e = ctx.Engine;
         var (panel, _) = MenuPanel(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3);
@@ -153,7 +153,7 @@ public static class HubFlow
         panel.GameObject.SetActive(false);
     }
 
-    private static void Carousel(HubContext ctx)
+    private static void Carousel(StageContext ctx)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;

@@ -16,7 +16,7 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class HubLife
 {
-    public static void Build(HubContext ctx)
+    public static void Build(StageContext ctx)
     {
         LifeKit.Abilities(ctx);
         var fruit = LifeKit.FruitManager(ctx, exit: null, "¡Todas las frutas!");
@@ -29,7 +29,7 @@ public static class HubLife
             LifeKit.GrappleRing(ctx, ring);
     }
 
-    private static void Platforms(HubContext ctx)
+    private static void Platforms(StageContext ctx)
     {
         LifeKit.OneWay(ctx, 11.5f, 2.3f, 4);          // over the spikes
         LifeKit.OneWay(ctx, -6f, 2.4f, 3);            // a perch near the wardrobe
@@ -40,7 +40,7 @@ public static class HubLife
         LifeKit.Trampoline(ctx, new Vector2(62.6f, 0f), force: 13f);
     }
 
-    private static void Fruit(HubContext ctx, FruitManager m)
+    private static void Fruit(StageContext ctx, FruitManager m)
     {
         LifeKit.FruitRow(ctx, m, new(5.2f, 0.7f), new(0.8f, 0.35f), 3, Art.Fruit.Apple);
         LifeKit.FruitRow(ctx, m, new(8.6f, 2f), new(0.9f, 0f), 2, Art.Fruit.Cherry);
@@ -58,7 +58,7 @@ public static class HubLife
         LifeKit.Fruit(ctx, m, new(33.5f, 7.7f), Art.Fruit.Melon);
     }
 
-    private static void Enemies(HubContext ctx)
+    private static void Enemies(StageContext ctx)
     {
         LifeKit.Walker(ctx, boar: true, new(17.7f, 3f), new(20.3f, 3f), speed: 1.1f, lives: 2);
         LifeKit.Walker(ctx, boar: false, new(52.4f, 0f), new(57.3f, 0f), speed: 0.9f, lives: 2);
@@ -68,7 +68,7 @@ public static class HubLife
     }
 
     /// <summary>The lookout at the east end of the high ledge: its button zooms onto the moving platform and the saw.</summary>
-    private static void Lookout(HubContext ctx)
+    private static void Lookout(StageContext ctx)
     {
         var e = ctx.Engine;
         var sign = e.CreateObject("Lookout");
@@ -101,7 +101,7 @@ public static class HubLife
     /// A big boar on the east ledge. While the player is up there a second camera frames the
     /// fight, trembling with the boss's steps and shaking at each hit, and its life shows on the HUD.
     /// </summary>
-    private static void BossLedge(HubContext ctx)
+    private static void BossLedge(StageContext ctx)
     {
         var e = ctx.Engine;
         var boss = LifeKit.Walker(ctx, boar: true, new(53.1f, 4f), new(54.9f, 4f), speed: 1.3f, lives: 5, scale: 1.8f);

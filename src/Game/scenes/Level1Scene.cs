@@ -15,8 +15,8 @@ public static class Level1Scene
         var ctx = stage.Context;
         FlowKit.Sign(ctx, new Vector2(-3f, 0), "Corre con A/D o las flechas; salta con Espacio");
         LevelLife.Build(ctx, 1, stage.Transition);
-        Level3Scene.Spikes(ctx, 15, 0, 2);                      // under the first plank
-        Level3Scene.Saw(ctx, new Vector2(30.5f, 0.55f));         // under the moving platform
+        HazardKit.Spikes(ctx, 15, 0, 2);                      // under the first plank
+        HazardKit.Saw(ctx, new Vector2(30.5f, 0.55f));         // under the moving platform
         LevelStage.ExitDoor(stage, 58f);
     }
 }

@@ -15,9 +15,9 @@ public static class Level2Scene
         var ctx = stage.Context;
         FlowKit.Sign(ctx, new Vector2(-3f, 0), "Salta dos veces para subir a las torres");
         LevelLife.Build(ctx, 2, stage.Transition);
-        Level3Scene.Spikes(ctx, 11, 0, 2);                      // under the first plank
-        Level3Scene.Saw(ctx, new Vector2(47f, 0.55f));
-        Level3Scene.SavePoint(ctx, new Vector2(29f, 1f));       // on the mound halfway
+        HazardKit.Spikes(ctx, 11, 0, 2);                      // under the first plank
+        HazardKit.Saw(ctx, new Vector2(47f, 0.55f));
+        CheckpointKit.SavePoint(ctx, new Vector2(29f, 1f));       // on the mound halfway
         LevelStage.ExitDoor(stage, 61f);
     }
 }

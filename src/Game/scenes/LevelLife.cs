@@ -19,7 +19,7 @@ public static class LevelLife
     /// Fills a level stage (ground from the hub's west edge to its east edge) with the level's
     /// ledges, platforms, enemies and fruit; the last fruit starts <paramref name="transition"/>'s run to the hub.
     /// </summary>
-    public static void Build(HubContext ctx, int level, Brindols.Platform.Animation.Animator transition)
+    public static void Build(StageContext ctx, int level, Brindols.Platform.Animation.Animator transition)
     {
         if (level is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 and 2 have a layout");
         var exit = ctx.Engine.CreateObject("LevelExit").AddComponent<AnimTransition>(a =>
@@ -33,7 +33,7 @@ public static class LevelLife
         else LevelTwo(ctx, fruit);
     }
 
-    private static void LevelOne(HubContext ctx, FruitManager m)
+    private static void LevelOne(StageContext ctx, FruitManager m)
     {
         var t = ctx.Terrain;
         t.Block(10, 0, 3, 1);
@@ -59,7 +59,7 @@ public static class LevelLife
         LifeKit.Bat(ctx, new(52f, 6.5f), speed: 1.6f, lives: 2);
     }
 
-    private static void LevelTwo(HubContext ctx, FruitManager m)
+    private static void LevelTwo(StageContext ctx, FruitManager m)
     {
         var t = ctx.Terrain;
         t.Block(6, 0, 2, 2, stone: true);

@@ -71,7 +71,7 @@ public static class LifeKit
     // ------------------------------------------------------------------ fruit
 
     /// <summary>The level's fruit manager with its counter on the HUD ("left / total") and the cleared banner.</summary>
-    public static FruitManager FruitManager(HubContext ctx, AnimTransition? exit, string clearedText)
+    public static FruitManager FruitManager(StageContext ctx, AnimTransition? exit, string clearedText)
     {
         var e = ctx.Engine;
         var root = ctx.Hud.Canvas.Transform;
@@ -103,7 +103,7 @@ public static class LifeKit
         });
     }
 
-    public static FruitCollected Fruit(HubContext ctx, FruitManager manager, Vector2 at, Fruit kind, int score = 1)
+    public static FruitCollected Fruit(StageContext ctx, FruitManager manager, Vector2 at, Fruit kind, int score = 1)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
@@ -121,7 +121,7 @@ public static class LifeKit
     }
 
     /// <summary><paramref name="count"/> fruit from <paramref name="from"/>, <paramref name="step"/> apart.</summary>
-    public static void FruitRow(HubContext ctx, FruitManager manager, Vector2 from, Vector2 step, int count, Fruit kind)
+    public static void FruitRow(StageContext ctx, FruitManager manager, Vector2 from, Vector2 step, int count, Fruit kind)
     {
         for (var i = 0; i < count; i++) Fruit(ctx, manager, from + step * i, kind);
     }
@@ -129,7 +129,7 @@ public static class LifeKit
     // ------------------------------------------------------------------ platforms
 
     /// <summary>A one-way plank of <paramref name="planks"/> units from x with its top at y; Down or S drops through.</summary>
-    public static World.Platform OneWay(HubContext ctx, float x, float y, int planks)
+    public static World.Platform OneWay(StageContext ctx, float x, float y, int planks)
     {
         var e = ctx.Engine;
         var plank = ctx.Assets.Art.Tile(ArtTile.OneWay);
@@ -148,7 +148,7 @@ public static class LifeKit
     }
 
     /// <summary>A metal platform travelling through <paramref name="spots"/> (its centre top passes them).</summary>
-    public static PlatformMove Mover(HubContext ctx, Vector2[] spots, float speed, float rest)
+    public static PlatformMove Mover(StageContext ctx, Vector2[] spots, float speed, float rest)
     {
         var e = ctx.Engine;
         var go = e.CreateObject("MovingPlatform");
@@ -167,7 +167,7 @@ public static class LifeKit
         return go.AddComponent<PlatformMove>(p => { p.moveSpots = marks; p.speed = speed; p.startWaitTime = rest; });
     }
 
-    public static Trampoline Trampoline(HubContext ctx, Vector2 at, float force)
+    public static Trampoline Trampoline(StageContext ctx, Vector2 at, float force)
     {
         var e = ctx.Engine;
         var go = e.CreateObject("Trampoline");
@@ -186,7 +186,7 @@ public static class LifeKit
     /// find) on the object that holds <see cref="JumpDamage"/>, a solid top that the player bounces
     /// off, a hazard below it that costs the player a life, a health bar and a death burst.
     /// </summary>
-    private static JumpDamage EnemyBody(HubContext ctx, string name, Vector2 at, Sprite first, AnimatorController controller,
+    private static JumpDamage EnemyBody(StageContext ctx, string name, Vector2 at, Sprite first, AnimatorController controller,
         Vector2 size, bool standing, int lives, float scale, out Animator animator, out SpriteRenderer sprite)
     {
         var e = ctx.Engine;
@@ -240,7 +240,7 @@ public static class LifeKit
     }
 
     /// <summary>A slime or boar patrolling between two points on the ground.</summary>
-    public static JumpDamage Walker(HubContext ctx, bool boar, Vector2 from, Vector2 to, float speed, int lives, float scale = 1f)
+    public static JumpDamage Walker(StageContext ctx, bool boar, Vector2 from, Vector2 to, float speed, int lives, float scale = 1f)
     {
         var e = ctx.Engine;
         var frames = boar ? ctx.Assets.Art.Enemies.BoarWalk : ctx.Assets.Art.Enemies.SlimeWalk;
@@ -260,7 +260,7 @@ public static class LifeKit
     }
 
     /// <summary>A bat that starts at <paramref name="home"/> and flies at the player.</summary>
-    public static JumpDamage Bat(HubContext ctx, Vector2 home, float speed, int lives)
+    public static JumpDamage Bat(StageContext ctx, Vector2 home, float speed, int lives)
     {
         var e = ctx.Engine;
         var jd = EnemyBody(ctx, "Bat", home, ctx.Assets.Art.Enemies.BatFlap[0], e.Assets().Living.Bat, new Vector2(0.9f, 0.45f),
@@ -274,7 +274,7 @@ public static class LifeKit
     }
 
     /// <summary>The point on the avatar that chasers fly at: its middle, not its feet.</summary>
-    private static Transform ChaseTarget(HubContext ctx)
+    private static Transform ChaseTarget(StageContext ctx)
     {
         var root = ctx.Avatar.Root.Transform;
         var existing = root.Find("ChaseTarget");
@@ -285,7 +285,7 @@ public static class LifeKit
     }
 
     /// <summary>A shooting plant standing at <paramref name="at"/>; it spits seeds the way it faces.</summary>
-    public static JumpDamage Plant(HubContext ctx, Vector2 at, bool faceLeft, float interval, float seedSpeed = 3f, float seedLife = 2.5f)
+    public static JumpDamage Plant(StageContext ctx, Vector2 at, bool faceLeft, float interval, float seedSpeed = 3f, float seedLife = 2.5f)
     {
         var e = ctx.Engine;
         var jd = EnemyBody(ctx, "Plant", at, ctx.Assets.Art.Enemies.PlantIdle[0], e.Assets().Living.Plant, new Vector2(0.8f, 0.95f),
@@ -313,7 +313,7 @@ public static class LifeKit
     // ------------------------------------------------------------------ abilities
 
     /// <summary>A golden ring the hook can catch.</summary>
-    public static void GrappleRing(HubContext ctx, Vector2 at)
+    public static void GrappleRing(StageContext ctx, Vector2 at)
     {
         var go = ctx.Engine.CreateObject("GrappleRing");
         go.Layer = GrappleLayer;
@@ -326,7 +326,7 @@ public static class LifeKit
     /// The avatar's ability gear (glide leaf, pistol, sword, hook) and the button that uses it; each
     /// character shows only its own. Returns null for an avatar without a character choice.
     /// </summary>
-    public static PlayerButtonActions? Abilities(HubContext ctx)
+    public static PlayerButtonActions? Abilities(StageContext ctx)
     {
         var e = ctx.Engine;
         var avatar = ctx.Avatar;

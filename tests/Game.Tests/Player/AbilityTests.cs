@@ -12,13 +12,13 @@ namespace Brindols.Game.Tests.Player;
 
 public class AbilityTests
 {
-    private static LivingRig Rig(PlayerSelect.Player who, Action<HubContext>? more = null, Vector2? at = null) => new(ctx =>
+    private static GameFixture Rig(PlayerSelect.Player who, Action<StageContext>? more = null, Vector2? at = null) => new(ctx =>
     {
         LifeKit.Abilities(ctx);
         more?.Invoke(ctx);
     }, avatarAt: at ?? new Vector2(0, 0.05f), seed: p => p.SetString(PlayerSelect.SelectedKey, who.ToString()));
 
-    private static PlayerButtonActions Actions(LivingRig r) => r.E.FindFirst<PlayerButtonActions>()!;
+    private static PlayerButtonActions Actions(GameFixture r) => r.E.FindFirst<PlayerButtonActions>()!;
 
     [Theory]
     [InlineData(PlayerSelect.Player.Velkin, false, "")]
@@ -159,7 +159,7 @@ public class AbilityTests
         Assert.Equal(5, r.Avatar.Respawn.life);  // the blade touching hazards never hurt its holder
     }
 
-    private static void Press(LivingRig r, Vector2 world, bool down)
+    private static void Press(GameFixture r, Vector2 world, bool down)
     {
         var screen = r.E.MainCamera()!.WorldToScreen(world);
         r.T.Input.MousePosition = screen;

@@ -5,6 +5,7 @@ using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
+using Brindols.Game.Tests;
 
 namespace Brindols.Game.Tests.Player;
 
@@ -14,7 +15,7 @@ public class AvatarTests
     [Fact]
     public void Ground_jump_then_air_jump_then_nothing()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         Assert.True(r.A.Ground.isGrounded);
         r.B.clickJump();
         r.Physics();
@@ -41,7 +42,7 @@ public class AvatarTests
     [Fact]
     public void Several_presses_before_a_step_make_one_jump()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         r.B.clickJump();
         r.B.clickJump();
         r.Physics();
@@ -51,7 +52,7 @@ public class AvatarTests
     [Fact]
     public void Walking_off_an_edge_leaves_two_jumps()
     {
-        using var r = new AvatarFixture(extra: (e, t) => t.Block(-3, 0, 4, 3));
+        using var r = new GameFixture(settle: 0.5f, landscape: t => t.Block(-3, 0, 4, 3));
         r.A.Body.Teleport(new Vector2(0, 3.05f));
         r.T.Run(0.5f);
         r.B.clickRight();
@@ -67,7 +68,7 @@ public class AvatarTests
     [Fact]
     public void Releasing_one_direction_while_holding_the_other_runs_toward_the_held_one()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         r.B.clickLeft();
         r.T.Steps(5);
         Assert.Equal(-r.B.runSpeed, r.V.X, 2);
@@ -87,7 +88,7 @@ public class AvatarTests
     [Fact]
     public void A_speed_change_during_a_hold_takes_effect_at_the_next_press()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         var speed = r.B.runSpeed;
         r.B.clickRight();
         r.B.runSpeed = 9f;
@@ -102,7 +103,7 @@ public class AvatarTests
     [Fact]
     public void The_keyboard_presses_the_hold_buttons()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         var x = r.X;
         r.T.Hold(Key.D);
         r.T.Run(1f);
@@ -115,7 +116,7 @@ public class AvatarTests
     [Fact]
     public void The_ground_sensor_counts_overlapping_ground()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         var g = r.A.Ground;
         var a = r.T.Engine.CreateObject("a"); a.Tag = "Ground";
         var b = r.T.Engine.CreateObject("b"); b.Tag = "Ground";
@@ -135,7 +136,7 @@ public class AvatarTests
     [Fact]
     public void Falling_is_set_only_below_minus_a_tenth()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         r.B.clickJump();
         r.Physics();
         var anim = r.A.Animator;
@@ -149,7 +150,7 @@ public class AvatarTests
     [Fact]
     public void The_keyboard_controller_jumps_from_the_ground_and_once_in_the_air()
     {
-        using var r = new AvatarFixture(keyboard: true);
+        using var r = new GameFixture(settle: 0.5f, keyboard: true);
         var keys = r.A.Keys!;
         r.T.Hold(Key.Space);
         r.Physics();

@@ -5,6 +5,7 @@ using Brindols.Platform;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
+using Brindols.Game.Tests;
 using P = Brindols.Game.Player.PlayerSelect.Player;
 using Pet = Brindols.Game.Player.PetSkinController.PetSkin;
 
@@ -19,7 +20,7 @@ public class CharacterAndPetTests
     [InlineData("Quibbet", P.Quibbet)]
     public void The_stored_name_chooses_the_character_exactly(string stored, P expected)
     {
-        using var r = new AvatarFixture(seed: p => p.SetString("PlayerSelected", stored));
+        using var r = new GameFixture(settle: 0.5f, seed: p => p.SetString("PlayerSelected", stored));
         r.T.Step();
         Assert.Equal(expected, r.S.playerSelected);
         var i = (int)expected;
@@ -30,7 +31,7 @@ public class CharacterAndPetTests
     [Fact]
     public void A_fixed_character_ignores_the_stored_choice()
     {
-        using var r = new AvatarFixture(seed: p => p.SetString("PlayerSelected", "Krov"), tweak: a => { a.Select!.enableSelectCharacter = true; a.Select.playerSelected = P.Mirel; });
+        using var r = new GameFixture(settle: 0.5f, seed: p => p.SetString("PlayerSelected", "Krov"), tweak: a => { a.Select!.enableSelectCharacter = true; a.Select.playerSelected = P.Mirel; });
         r.T.Step();
         Assert.Equal(P.Mirel, r.S.playerSelected);
     }
@@ -38,7 +39,7 @@ public class CharacterAndPetTests
     [Fact]
     public void A_saved_skin_number_the_character_lacks_falls_back_to_the_first_skin()
     {
-        using var r = new AvatarFixture(seed: p => { p.SetString("PlayerSelected", "Krov"); p.SetInt("Skin_Krov", 9); });
+        using var r = new GameFixture(settle: 0.5f, seed: p => { p.SetString("PlayerSelected", "Krov"); p.SetInt("Skin_Krov", 9); });
         r.T.Step();
         Assert.Same(r.S.ObtenerSkinActual(P.Krov, 0), r.A.Sprite.Sprite);
         Assert.Same(r.S.playersController[(int)P.Krov], r.A.Animator.Controller);
@@ -47,7 +48,7 @@ public class CharacterAndPetTests
     [Fact]
     public void Unlocks_are_read_from_the_store_and_written_with_a_flush()
     {
-        using var r = new AvatarFixture(seed: p => { p.SetInt("SkinDesbloqueada_Velkin_0", 0); p.SetInt("SkinDesbloqueada_Velkin_2", 1); });
+        using var r = new GameFixture(settle: 0.5f, seed: p => { p.SetInt("SkinDesbloqueada_Velkin_0", 0); p.SetInt("SkinDesbloqueada_Velkin_2", 1); });
         Assert.False(r.S.SkinDesbloqueada(P.Velkin, 0), "a stored 0 overrides the authored unlock");
         Assert.True(r.S.SkinDesbloqueada(P.Velkin, 2));
         Assert.False(r.S.SkinDesbloqueada(P.Velkin, 1));
@@ -65,7 +66,7 @@ public class CharacterAndPetTests
     [Fact]
     public void The_carousel_wraps_previews_locked_skins_and_wears_unlocked_ones()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         var e = r.T.Engine;
         var card = e.CreateUIObject("card", r.Hud.Canvas.Transform);
         var preview = e.CreateUIObject("preview", card.Transform).AddComponent<Brindols.Platform.UI.Image>();
@@ -92,7 +93,7 @@ public class CharacterAndPetTests
     [Fact]
     public void The_wardrobe_door_stores_the_choice_with_a_flush_and_applies_it_at_once()
     {
-        using var r = new AvatarFixture();
+        using var r = new GameFixture(settle: 0.5f);
         var door = r.T.Engine.CreateObject("door").AddComponent<ChangeDoorSkins>(d => d.player = r.A.Root);
         r.T.Step();
         var saves = r.Prefs.SaveCount;
@@ -105,7 +106,7 @@ public class CharacterAndPetTests
     [Fact]
     public void A_door_panel_on_an_avatar_with_short_speed_arrays_changes_nothing_and_throws_nothing()
     {
-        using var r = new AvatarFixture(seed: p => p.SetString("PlayerSelected", "Krov"),
+        using var r = new GameFixture(settle: 0.5f, seed: p => p.SetString("PlayerSelected", "Krov"),
             tweak: a => a.Select!.runSpeeds = a.Select.runSpeeds[..3]);
         var door = r.T.Engine.CreateObject("door").AddComponent<ChangeDoorSkins>(d => d.player = r.A.Root);
         r.T.Step();
@@ -122,7 +123,7 @@ public class CharacterAndPetTests
     [InlineData("Skin3", 1f, 1f)]
     public void The_keyboard_controller_takes_the_pet_bonus_too(string stored, float run, float jump)
     {
-        using var r = new AvatarFixture(keyboard: true, seed: p => p.SetString("PetSkinSelected", stored));
+        using var r = new GameFixture(settle: 0.5f, keyboard: true, seed: p => p.SetString("PetSkinSelected", stored));
         r.T.Steps(2);
         var keys = r.A.Keys!;
         Assert.Equal(keys.BaseSpeeds.Run * run, keys.runSpeed, 4);
@@ -140,7 +141,7 @@ public class CharacterAndPetTests
     [InlineData("nonsense", Pet.Skin0, 1f, 1f)]
     public void The_stored_pet_applies_its_bonus_to_the_base_speeds(string? stored, Pet expected, float run, float jump)
     {
-        using var r = new AvatarFixture(seed: p => { if (stored is not null) p.SetString("PetSkinSelected", stored); });
+        using var r = new GameFixture(settle: 0.5f, seed: p => { if (stored is not null) p.SetString("PetSkinSelected", stored); });
         r.T.Steps(2);
         var b = r.B.BaseSpeeds;
         Assert.Equal(expected.ToString(), r.Prefs.GetString("PetSkinSelected"));
@@ -152,7 +153,7 @@ public class CharacterAndPetTests
     [Fact]
     public void Changing_pets_and_showing_two_pets_never_compound()
     {
-        using var r = new AvatarFixture(seed: p => p.SetString("PetSkinSelected", "Skin1"));
+        using var r = new GameFixture(settle: 0.5f, seed: p => p.SetString("PetSkinSelected", "Skin1"));
         r.T.Steps(2);
         foreach (var pet in r.A.Pets) pet.GameObject.SetActive(true); // both pet displays running
         r.T.Steps(2);
@@ -169,7 +170,7 @@ public class CharacterAndPetTests
     [Fact]
     public void A_pet_outside_the_authored_arrays_removes_the_bonus_and_changes_nothing_else()
     {
-        using var r = new AvatarFixture(seed: p => p.SetString("PetSkinSelected", "Skin1"), tweak: a => { foreach (var p in a.Pets) p.skinSprites = p.skinSprites[..5]; });
+        using var r = new GameFixture(settle: 0.5f, seed: p => p.SetString("PetSkinSelected", "Skin1"), tweak: a => { foreach (var p in a.Pets) p.skinSprites = p.skinSprites[..5]; });
         r.T.Steps(2);
         var pet = r.A.Pets.First(p => p.GameObject.ActiveInHierarchy);
         var look = pet.spriteRenderer!.Sprite;

@@ -9,48 +9,16 @@ namespace Brindols.Game.Tests.Player;
 
 public class WalletTests
 {
-    /// <summary>An avatar with a wallet, five hearts and a balance label, plus a scripted writer.</summary>
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public PlayerRespawn Respawn => T.Engine.FindFirst<PlayerRespawn>()!;
-        public Label Label => Respawn.textMoney!;
-        public GameObject[] Hearts => Respawn.hearts;
-
-        public FakeAds Ads = null!;
-
-        public Rig(Action<Prefs>? seed = null, string? folder = null)
-        {
-            FakeAds? ads = null;
-            T = new TestEngine(e =>
-            {
-                seed?.Invoke(e.Prefs);
-                var canvas = e.CreateUIObject("HUD");
-                var label = e.CreateUIObject("Money", canvas.Transform).AddComponent<Label>();
-                var hearts = Enumerable.Range(0, 5).Select(i => e.CreateUIObject($"Heart {i}", canvas.Transform)).ToArray();
-                var avatar = e.CreateObject("Avatar");
-                avatar.Tag = "Player";
-                var sr = avatar.AddComponent<SpriteRenderer>();
-                avatar.AddComponent<PlayerRespawn>(r => { r.hearts = hearts; r.textMoney = label; r.spriteRenderer = sr; });
-                avatar.AddComponent<Brindols.Game.Ads.AD5Anuncios>(a => a.adUnitId = "death");
-            }, dataFolder: folder, scenes: [new SceneDefinition("Level3", _ => { })],
-               install: e => { ads = new FakeAds(e); GameSetup.Install(e); });
-            Ads = ads!;
-        }
-
-        public void Dispose() => T.Dispose();
-    }
-
     [Fact]
     public void An_empty_store_gives_zero_five_lives_and_no_move()
     {
-        using var r = new Rig();
+        using var r = new GameFixture();
         r.T.Step();
         Assert.Equal(0, r.Respawn.money);
         Assert.Equal("= 0", r.Label.Text);
         Assert.Equal(5, r.Respawn.life);
         Assert.All(r.Hearts, h => Assert.True(h.ActiveSelf));
-        Assert.Equal(Vector2.Zero, r.Respawn.Transform.Position);
+        Assert.Equal(new Vector2(0, 0.05f), r.Respawn.Transform.Position);
     }
 
     [Theory]
@@ -58,7 +26,7 @@ public class WalletTests
     [InlineData(false)]
     public void A_direct_write_and_SaveMoney_in_one_frame_keep_both_changes(bool directFirst)
     {
-        using var r = new Rig(p => p.SetInt("Money", 100));
+        using var r = new GameFixture(seed: p => p.SetInt("Money", 100));
         r.T.Step();
         void Direct() => r.T.Engine.Prefs.SetInt("Money", r.T.Engine.Prefs.GetInt("Money") + 42);
         void ThroughWallet() { r.Respawn.money += 10; r.Respawn.SaveMoney(); }
@@ -71,7 +39,7 @@ public class WalletTests
     [Fact]
     public void A_change_without_SaveMoney_is_gone_next_frame_and_additions_saturate()
     {
-        using var r = new Rig(p => p.SetInt("Money", int.MaxValue - 5));
+        using var r = new GameFixture(seed: p => p.SetInt("Money", int.MaxValue - 5));
         r.T.Step();
         r.Respawn.money = 500;
         r.T.Step();
@@ -86,7 +54,7 @@ public class WalletTests
     [InlineData(5, -3, 5)]
     public void Damage_hides_hearts_flashes_and_stores_life(int lives, int damage, int expected)
     {
-        using var r = new Rig(p => p.SetInt("Life", lives));
+        using var r = new GameFixture(seed: p => p.SetInt("Life", lives));
         r.T.Step();
         r.Respawn.PlayerDamaged(damage);
         Assert.Equal(expected, r.Respawn.life);
@@ -106,8 +74,7 @@ public class WalletTests
     [InlineData(0, false)]
     public void The_last_life_restores_five_asks_for_the_ad_when_enabled_and_loads_the_hub(int? adsEnabled, bool adAsked)
     {
-        using var r = new Rig(p => { p.SetInt("Life", 1); if (adsEnabled is int v) p.SetInt("AdsEnabled", v); });
-        r.Respawn.interstitial = r.T.Engine.FindFirst<Brindols.Game.Ads.AD5Anuncios>();
+        using var r = new GameFixture(seed: p => { p.SetInt("Life", 1); if (adsEnabled is int v) p.SetInt("AdsEnabled", v); }, deathAd: true);
         r.T.Steps(2);
         r.Ads.Fill();
         r.T.Step();
@@ -123,7 +90,7 @@ public class WalletTests
     public void After_the_last_life_no_hit_counts_until_the_hub_has_loaded()
     {
         var folder = TestEngine.NewTempFolder();
-        using (var r = new Rig(p => p.SetInt("Life", 1), folder))
+        using (var r = new GameFixture(seed: p => p.SetInt("Life", 1), folder: folder))
         {
             r.T.Step();
             // Two hazards in the same physics step: the second must not cost a restored life.
@@ -136,7 +103,7 @@ public class WalletTests
             Assert.Equal("Level3", r.T.Engine.ActiveSceneName);
         }
         // The next scene's avatar starts with all five.
-        using (var r = new Rig(folder: folder))
+        using (var r = new GameFixture(folder: folder))
         {
             r.T.Step();
             Assert.Equal(5, r.Respawn.life);
@@ -169,7 +136,7 @@ public class WalletTests
     [Fact]
     public void Skin4_regenerates_a_life_every_80_seconds_of_game_time_and_stops_at_speed_0()
     {
-        using var r = new Rig(p => { p.SetInt("Life", 3); p.SetString("PetSkinSelected", "Skin4"); });
+        using var r = new GameFixture(seed: p => { p.SetInt("Life", 3); p.SetString("PetSkinSelected", "Skin4"); });
         r.T.Step();
         r.T.Engine.Time.TimeScale = 0;
         r.T.Run(100f, 0.25f);
@@ -187,21 +154,21 @@ public class WalletTests
     public void A_checkpoint_is_restored_in_any_scene_except_at_x_zero()
     {
         var folder = TestEngine.NewTempFolder();
-        using (var r = new Rig(folder: folder))
+        using (var r = new GameFixture(folder: folder))
         {
             r.T.Step();
             r.Respawn.ReachedCheckPoint(7.5f, 2f);
         }
-        using (var r = new Rig(folder: folder))
+        using (var r = new GameFixture(folder: folder))
         {
             r.T.Step();
             Assert.Equal(new Vector2(7.5f, 2f), r.Respawn.Transform.Position);
             r.Respawn.ReachedCheckPoint(0f, 9f);
         }
-        using (var r = new Rig(folder: folder))
+        using (var r = new GameFixture(folder: folder))
         {
             r.T.Step();
-            Assert.Equal(Vector2.Zero, r.Respawn.Transform.Position);
+            Assert.Equal(new Vector2(0, 0.05f), r.Respawn.Transform.Position);
         }
         Directory.Delete(folder, true);
     }

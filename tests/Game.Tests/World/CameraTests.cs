@@ -6,6 +6,7 @@ using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
+using Brindols.Game.Tests;
 
 namespace Brindols.Game.Tests.World;
 
@@ -76,10 +77,10 @@ public class CameraTests
         Assert.Equal(new Vector2(3, 4), shake.Transform.LocalPosition);
     }
 
-    private static (LivingRig R, CameraZoomOnApproach Zoom) ZoomSpot()
+    private static (GameFixture R, CameraZoomOnApproach Zoom) ZoomSpot()
     {
         CameraZoomOnApproach zoom = null!;
-        var r = new LivingRig(ctx =>
+        var r = new GameFixture(ctx =>
         {
             var follow = ctx.Camera.GameObject.AddComponent<CameraFollow>(f =>
             {
@@ -100,7 +101,7 @@ public class CameraTests
         return (r, zoom);
     }
 
-    private static int StepsUntil(LivingRig r, Func<bool> done, int max = 400)
+    private static int StepsUntil(GameFixture r, Func<bool> done, int max = 400)
     {
         for (var i = 1; i <= max; i++) { r.T.Step(); if (done()) return i; }
         return -1;
@@ -160,7 +161,7 @@ public class CameraTests
     public void The_switch_zone_swaps_to_the_second_camera_and_the_boss_display_while_the_player_is_inside()
     {
         GameObject second = null!, boss = null!;
-        using var r = new LivingRig(ctx =>
+        using var r = new GameFixture(ctx =>
         {
             second = ctx.Engine.CreateObject("Cam2");
             second.AddComponent<Camera>();

@@ -6,6 +6,7 @@ using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
+using Brindols.Game.Tests;
 using ArtFruit = Brindols.Game.Art.Fruit;
 
 namespace Brindols.Game.Tests.World;
@@ -44,7 +45,7 @@ public class PlatformTests
     [Fact]
     public void The_avatar_stands_on_a_plank_and_drops_through_it_with_the_drop_key()
     {
-        using var r = new LivingRig(ctx => LifeKit.OneWay(ctx, -2f, 2f, 4), avatarAt: new Vector2(0, 2.6f));
+        using var r = new GameFixture(ctx => LifeKit.OneWay(ctx, -2f, 2f, 4), avatarAt: new Vector2(0, 2.6f));
         r.T.Run(1f);
         Assert.Equal(2f, r.Avatar.Root.Transform.Position.Y, 1);
         r.T.Hold(Key.S);
@@ -57,7 +58,7 @@ public class PlatformTests
     public void A_moving_platform_carries_the_body_object_and_puts_it_back_under_its_former_parent()
     {
         GameObject holder = null!;
-        using var r = new LivingRig(ctx =>
+        using var r = new GameFixture(ctx =>
         {
             holder = ctx.Engine.CreateObject("Holder");
             LifeKit.Mover(ctx, [new(0, 1f), new(4, 1f)], speed: 1.5f, rest: 0.5f);
@@ -78,7 +79,7 @@ public class PlatformTests
     [Fact]
     public void A_platform_that_goes_drops_its_rider_whole()
     {
-        using var r = new LivingRig(ctx => LifeKit.Mover(ctx, [new(0, 1f)], speed: 1f, rest: 1f), avatarAt: new Vector2(0, 1.6f));
+        using var r = new GameFixture(ctx => LifeKit.Mover(ctx, [new(0, 1f)], speed: 1f, rest: 1f), avatarAt: new Vector2(0, 1.6f));
         r.T.Run(0.5f);
         var mover = r.E.FindFirst<PlatformMove>()!;
         Assert.Equal(mover.Transform, r.Avatar.Root.Transform.Parent);
@@ -109,7 +110,7 @@ public class PlatformTests
     [Fact]
     public void A_trampoline_replaces_a_running_avatars_velocity_with_its_launch()
     {
-        using var r = new LivingRig(ctx => LifeKit.Trampoline(ctx, new Vector2(0, 0), force: 12f), avatarAt: new Vector2(-0.2f, 1.8f));
+        using var r = new GameFixture(ctx => LifeKit.Trampoline(ctx, new Vector2(0, 0), force: 12f), avatarAt: new Vector2(-0.2f, 1.8f));
         var tramp = r.E.FindFirst<Trampoline>()!;
         r.T.Step();
         r.Avatar.Body.Velocity = new Vector2(3f, -2f);
@@ -129,7 +130,7 @@ public class PlatformTests
     [InlineData("Skin3", 2)]
     public void A_fruit_pays_once_doubled_with_Skin3_and_flies_away(string pet, int paid)
     {
-        using var r = new LivingRig(ctx =>
+        using var r = new GameFixture(ctx =>
         {
             var m = LifeKit.FruitManager(ctx, null, "ok");
             LifeKit.Fruit(ctx, m, new(0, 0.6f), ArtFruit.Apple);
@@ -154,7 +155,7 @@ public class PlatformTests
     public void A_fruit_level_counts_down_and_ends_with_one_transition_run()
     {
         Animator cue = null!;
-        using var r = new LivingRig(ctx =>
+        using var r = new GameFixture(ctx =>
         {
             cue = ctx.Engine.CreateObject("Cue").AddComponent<Animator>(a => a.Controller = new AnimatorController("cue")
                 .Trigger(SceneTransition.StartTrigger).State("Idle", [ctx.Assets.Art.Coin], 1f));

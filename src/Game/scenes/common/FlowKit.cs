@@ -36,7 +36,7 @@ public static class FlowKit
     /// front, the "Entrar" button shows at the bottom of the screen; Enter presses it too. Down and S
     /// are left to the one-way planks: a plank above a door must drop the avatar, not open the door.
     /// </summary>
-    public static T AddDoor<T>(HubContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null)
+    public static T AddDoor<T>(StageContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null)
         where T : Door, new()
     {
         var e = ctx.Engine;
@@ -76,7 +76,7 @@ public static class FlowKit
     /// The pause button in the toolbar (Escape presses it too), and the pause menu it opens: resume,
     /// back to the title, quit. Returns the scene's loader.
     /// </summary>
-    public static SceneLoader PauseControls(HubContext ctx, Animator transition, string menuScene, int slot = 0) =>
+    public static SceneLoader PauseControls(StageContext ctx, Animator transition, string menuScene, int slot = 0) =>
         PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, menuScene, slot);
 
     /// <summary>The pause controls for any screen: the button goes in <paramref name="toolbar"/>, Escape is bound on <paramref name="keys"/>.</summary>
@@ -118,7 +118,7 @@ public static class FlowKit
     }
 
     /// <summary>A sign whose speech bubble shows while the player stands at it.</summary>
-    public static GameObject Sign(HubContext ctx, Vector2 at, string hint)
+    public static GameObject Sign(StageContext ctx, Vector2 at, string hint)
     {
         var e = ctx.Engine;
         var sign = e.CreateObject("Sign");

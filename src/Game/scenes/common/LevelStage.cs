@@ -15,13 +15,20 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class LevelStage
 {
-    public sealed record Stage(HubContext Context, Animator Transition);
+    public sealed record Stage(StageContext Context, Animator Transition);
 
     public static Stage Build(Engine engine, string name, Color sky, bool keyboard)
     {
-        var assets = engine.Assets();
-        var terrain = new Terrain(engine, name);
-        const int west = Level3Scene.WestEdge, east = Level3Scene.EastEdge;
+        var ctx = PlayStage.Build(engine, new PlayStage.Options { Terrain = name, Landscape = Landscape, Sky = sky, KeyboardAvatar = keyboard });
+        engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
+        var transition = TransitionOverlay.Create(engine);
+        FlowKit.PauseControls(ctx, transition, SceneNames.Title);
+        return new Stage(ctx, transition);
+    }
+
+    private static void Landscape(Terrain terrain)
+    {
+        const int west = PlayStage.WestEdge, east = PlayStage.EastEdge;
         terrain.Block(west, -6, east - west, 6);
         terrain.Block(west - 2, -6, 2, 16, stone: true);
         terrain.Block(east, -6, 2, 16, stone: true);
@@ -31,28 +38,6 @@ public static class LevelStage
             terrain.Scenery(Backdrop.Cloud, x + 2, 8f + (x & 1), 1.5f, 1);
             terrain.Scenery(Backdrop.Bush, x + 9, 0, 1.1f, 3);
         }
-
-        var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector2(0, 3.5f);
-        var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 5.5f; c.BackgroundColor = sky; });
-        var ads = engine.CreateObject("DeathAd").AddComponent<AD5Anuncios>(a => a.adUnitId = engine.Settings().Ads.RewardedUnitId);
-        var hud = Hud.Build(engine);
-        var avatar = AvatarRig.Build(engine, new AvatarRig.Options { Position = new Vector2(0, 0.05f), Hud = hud, DeathAd = ads, KeyboardController = keyboard });
-        if (keyboard)
-            // The keyboard avatar reads its keys itself; the on-screen hold buttons would do nothing.
-            foreach (var b in new[] { hud.Left, hud.Right, hud.Jump }) b.GameObject.SetActive(false);
-        cam.AddComponent<CameraFollow>(f =>
-        {
-            f.target = avatar.Root.Transform;
-            f.minPosition = new Vector2(west + 9.8f, 3.5f);
-            f.maxPosition = new Vector2(east - 9.8f, 9f);
-        });
-
-        var ctx = new HubContext(engine, assets, terrain, avatar, hud, camera);
-        engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
-        var transition = TransitionOverlay.Create(engine);
-        FlowKit.PauseControls(ctx, transition, SceneNames.Title);
-        return new Stage(ctx, transition);
     }
 
     /// <summary>The way back: a door to the hub at the end of the level, with a sign before it.</summary>

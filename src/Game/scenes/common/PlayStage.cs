@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brindols.Game.Ads;
+using Brindols.Game.World;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>What a play scene's sections share while it is being built: the hub's, a level's, a test's.</summary>
+public sealed record StageContext(Engine Engine, GameAssets Assets, Terrain Terrain, Avatar Avatar, Hud Hud, Camera Camera);
+
+/// <summary>
+/// What every platform scene stands on: the terrain, the camera, the death ad, the HUD, the avatar
+/// and the camera following it. The scene draws its landscape, then adds its own pieces (doors,
+/// pause, enemies) to the context it gets back.
+/// </summary>
+public static class PlayStage
+{
+    /// <summary>The width every play level spans (world units): a checkpoint saved in one lands on ground in all.</summary>
+    public const int WestEdge = -16;
+    public const int EastEdge = 64;
+
+    public sealed class Options
+    {
+        /// <summary>The terrain's name (the tilemap object's).</summary>
+        public string Terrain { get; init; } = "Ground";
+        /// <summary>Draws the ground, walls and scenery before anything else is built.</summary>
+        public Action<Terrain>? Landscape { get; init; }
+        public Color Sky { get; init; } = Color.Hex("#9fdcff");
+        public Vector2 AvatarAt { get; init; } = new(0, 0.05f);
+        /// <summary>The keyboard controller (it reads its own keys) instead of the on-screen buttons one.</summary>
+        public bool KeyboardAvatar { get; init; }
+        /// <summary>The on-screen run and jump buttons; off by default with the keyboard avatar, which would ignore them.</summary>
+        public bool? HoldButtons { get; init; }
+        /// <summary>The rewarded ad offered when the last life is lost.</summary>
+        public bool DeathAd { get; init; } = true;
+        /// <summary>The camera follows the avatar between the edges; off, it stays where it starts.</summary>
+        public bool Follow { get; init; } = true;
+        public int West { get; init; } = WestEdge;
+        public int East { get; init; } = EastEdge;
+    }
+
+    public static StageContext Build(Engine engine, Options o)
+    {
+        var assets = engine.Assets();
+        var terrain = new Terrain(engine, o.Terrain);
+        o.Landscape?.Invoke(terrain);
+
+        var cam = engine.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector2(0, 3.5f);
+        var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 5.5f; c.BackgroundColor = o.Sky; });
+
+        var ads = o.DeathAd
+            ? engine.CreateObject("DeathAd").AddComponent<AD5Anuncios>(a => a.adUnitId = engine.Settings().Ads.RewardedUnitId)
+            : null;
+        var hud = Hud.Build(engine);
+        var avatar = AvatarRig.Build(engine, new AvatarRig.Options { Position = o.AvatarAt, Hud = hud, DeathAd = ads, KeyboardController = o.KeyboardAvatar });
+        if (!(o.HoldButtons ?? !o.KeyboardAvatar))
+            foreach (var b in new[] { hud.Left, hud.Right, hud.Jump }) b.GameObject.SetActive(false);
+        if (o.Follow)
+            cam.AddComponent<CameraFollow>(f =>
+            {
+                f.target = avatar.Root.Transform;
+                f.minPosition = new Vector2(o.West + 9.8f, 3.5f);
+                f.maxPosition = new Vector2(o.East - 9.8f, 9f);
+            });
+        return new StageContext(engine, assets, terrain, avatar, hud, camera);
+    }
+}
