@@ -14,7 +14,7 @@ public class AbilityTests
 {
     private static GameFixture Rig(PlayerSelect.Player who, Action<StageContext>? more = null, Vector2? at = null) => new(ctx =>
     {
-        LifeKit.Abilities(ctx);
+        AbilityKit.Abilities(ctx);
         more?.Invoke(ctx);
     }, avatarAt: at ?? new Vector2(0, 0.05f), seed: p => p.SetString(PlayerSelect.SelectedKey, who.ToString()));
 
@@ -113,12 +113,12 @@ public class AbilityTests
         using var r = Rig(PlayerSelect.Player.Bloppo, ctx =>
         {
             var rock = ctx.Engine.CreateObject("Rock");
-            rock.Tag = LifeKit.EnemyTag;
+            rock.Tag = Tags.Enemy;
             rock.Transform.Position = new Vector2(2.5f, 0.6f);
             rock.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
             rock.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(0.6f, 1.2f); });
-            LifeKit.Walker(ctx, boar: false, new(5f, 0), new(5f, 0), 0f, 2);
-            LifeKit.Walker(ctx, boar: false, new(6.2f, 0), new(6.2f, 0), 0f, 2);
+            EnemyKit.Walker(ctx, boar: false, new(5f, 0), new(5f, 0), 0f, 2);
+            EnemyKit.Walker(ctx, boar: false, new(6.2f, 0), new(6.2f, 0), 0f, 2);
         });
         r.T.Run(1.1f);
         Actions(r).OnButtonClick();
@@ -134,8 +134,8 @@ public class AbilityTests
     {
         using var r = Rig(PlayerSelect.Player.Pembrit, ctx =>
         {
-            LifeKit.Walker(ctx, boar: false, new(0.9f, 0), new(0.9f, 0), 0f, 3);
-            LifeKit.Walker(ctx, boar: false, new(1.3f, 0), new(1.3f, 0), 0f, 3);
+            EnemyKit.Walker(ctx, boar: false, new(0.9f, 0), new(0.9f, 0), 0f, 3);
+            EnemyKit.Walker(ctx, boar: false, new(1.3f, 0), new(1.3f, 0), 0f, 3);
         });
         r.T.Steps(3);
         var sword = r.E.FindFirst<Sword>()!;
@@ -169,7 +169,7 @@ public class AbilityTests
     [Fact]
     public void The_hook_pulls_to_a_ring_and_stops_within_half_a_unit_and_ignores_empty_world_and_the_hud()
     {
-        using var r = Rig(PlayerSelect.Player.Quibbet, ctx => LifeKit.GrappleRing(ctx, new Vector2(3f, 4f)));
+        using var r = Rig(PlayerSelect.Player.Quibbet, ctx => AbilityKit.GrappleRing(ctx, new Vector2(3f, 4f)));
         r.T.Steps(3);
         var hook = r.E.FindFirst<GrapplingHook>()!;
         Press(r, new Vector2(-3f, 4f), true);     // nothing to catch there
@@ -205,7 +205,7 @@ public class AbilityTests
     [Fact]
     public void Releasing_the_press_early_ends_the_pull_and_the_body_keeps_its_velocity()
     {
-        using var r = Rig(PlayerSelect.Player.Quibbet, ctx => LifeKit.GrappleRing(ctx, new Vector2(6f, 5f)));
+        using var r = Rig(PlayerSelect.Player.Quibbet, ctx => AbilityKit.GrappleRing(ctx, new Vector2(6f, 5f)));
         r.T.Steps(3);
         var hook = r.E.FindFirst<GrapplingHook>()!;
         Press(r, new Vector2(6f, 5f), true);

@@ -18,7 +18,7 @@ public class EnemyTests
     [Fact]
     public void A_stomp_bounces_the_player_flashes_and_halves_the_bar_then_the_second_hit_kills_after_a_delay()
     {
-        using var r = new GameFixture(ctx => LifeKit.Walker(ctx, boar: false, new(0, 0), new(0, 0), speed: 0f, lives: 2), avatarAt: GameFixture.AwayWest);
+        using var r = new GameFixture(ctx => EnemyKit.Walker(ctx, boar: false, new(0, 0), new(0, 0), speed: 0f, lives: 2), avatarAt: GameFixture.AwayWest);
         var slime = Slime(r, 0);
         var sprite = slime.spriterenderer!;
         r.T.Step();
@@ -59,7 +59,7 @@ public class EnemyTests
     [InlineData(3, 2f / 3f, false)]
     public void One_hit_leaves_the_bar_at_lives_over_the_starting_lives(int lives, float fill, bool dies)
     {
-        using var r = new GameFixture(ctx => LifeKit.Walker(ctx, boar: true, new(5, 0), new(5, 0), 0f, lives), avatarAt: GameFixture.AwayWest);
+        using var r = new GameFixture(ctx => EnemyKit.Walker(ctx, boar: true, new(5, 0), new(5, 0), 0f, lives), avatarAt: GameFixture.AwayWest);
         var boar = Slime(r, 5);
         r.T.Step();
         boar.LoseLifeAndHit();
@@ -71,7 +71,7 @@ public class EnemyTests
     [Fact]
     public void Walking_into_an_enemy_costs_one_life_however_many_colliders_the_avatar_has()
     {
-        using var r = new GameFixture(ctx => LifeKit.Walker(ctx, boar: false, new(0, 0), new(0, 0), 0f, 2), avatarAt: GameFixture.AwayWest);
+        using var r = new GameFixture(ctx => EnemyKit.Walker(ctx, boar: false, new(0, 0), new(0, 0), 0f, 2), avatarAt: GameFixture.AwayWest);
         r.T.Step();
         r.Place(new Vector2(-1.5f, 0.02f));
         r.T.Hold(Key.D);
@@ -181,7 +181,7 @@ public class EnemyTests
     [Fact]
     public void A_bat_in_a_level_flies_at_the_player_from_the_other_end()
     {
-        using var r = new GameFixture(ctx => LifeKit.Bat(ctx, new(15f, 4f), speed: 2f, lives: 2), avatarAt: new Vector2(-15f, 0.05f));
+        using var r = new GameFixture(ctx => EnemyKit.Bat(ctx, new(15f, 4f), speed: 2f, lives: 2), avatarAt: new Vector2(-15f, 0.05f));
         r.T.Run(0.5f);
         var bat = r.E.FindFirst<EnemyAI>()!;
         var v = bat.enemyRigidbody!.Velocity;
@@ -264,7 +264,7 @@ public class EnemyTests
     [Fact]
     public void A_plant_attacks_every_interval_plus_a_frame_and_its_seed_flies_half_a_second_later_then_expires()
     {
-        using var r = new GameFixture(ctx => LifeKit.Plant(ctx, new(10, 0), faceLeft: true, interval: 3f, seedSpeed: 2f, seedLife: 2f), avatarAt: GameFixture.AwayWest);
+        using var r = new GameFixture(ctx => EnemyKit.Plant(ctx, new(10, 0), faceLeft: true, interval: 3f, seedSpeed: 2f, seedLife: 2f), avatarAt: GameFixture.AwayWest);
         var plant = r.E.FindFirst<Plant>()!;
         var anim = plant.animator!;
         var attacks = new List<int>();
@@ -296,7 +296,7 @@ public class EnemyTests
     {
         using var r = new GameFixture(ctx =>
         {
-            LifeKit.Plant(ctx, new(0, 0), faceLeft: true, interval: 1f, seedSpeed: 4f, seedLife: 3f);
+            EnemyKit.Plant(ctx, new(0, 0), faceLeft: true, interval: 1f, seedSpeed: 4f, seedLife: 3f);
             ctx.Terrain.Block(-4, 0, 1, 3, stone: true);
         }, avatarAt: new Vector2(-7, 0.05f));
         r.T.Run(3.6f);

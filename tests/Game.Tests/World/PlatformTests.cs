@@ -45,7 +45,7 @@ public class PlatformTests
     [Fact]
     public void The_avatar_stands_on_a_plank_and_drops_through_it_with_the_drop_key()
     {
-        using var r = new GameFixture(ctx => LifeKit.OneWay(ctx, -2f, 2f, 4), avatarAt: new Vector2(0, 2.6f));
+        using var r = new GameFixture(ctx => PlatformKit.OneWay(ctx, -2f, 2f, 4), avatarAt: new Vector2(0, 2.6f));
         r.T.Run(1f);
         Assert.Equal(2f, r.Avatar.Root.Transform.Position.Y, 1);
         r.T.Hold(Key.S);
@@ -61,7 +61,7 @@ public class PlatformTests
         using var r = new GameFixture(ctx =>
         {
             holder = ctx.Engine.CreateObject("Holder");
-            LifeKit.Mover(ctx, [new(0, 1f), new(4, 1f)], speed: 1.5f, rest: 0.5f);
+            PlatformKit.Mover(ctx, [new(0, 1f), new(4, 1f)], speed: 1.5f, rest: 0.5f);
         }, avatarAt: new Vector2(0, 1.6f));
         var mover = r.E.FindFirst<PlatformMove>()!;
         r.Avatar.Root.Transform.SetParent(holder.Transform);
@@ -79,7 +79,7 @@ public class PlatformTests
     [Fact]
     public void A_platform_that_goes_drops_its_rider_whole()
     {
-        using var r = new GameFixture(ctx => LifeKit.Mover(ctx, [new(0, 1f)], speed: 1f, rest: 1f), avatarAt: new Vector2(0, 1.6f));
+        using var r = new GameFixture(ctx => PlatformKit.Mover(ctx, [new(0, 1f)], speed: 1f, rest: 1f), avatarAt: new Vector2(0, 1.6f));
         r.T.Run(0.5f);
         var mover = r.E.FindFirst<PlatformMove>()!;
         Assert.Equal(mover.Transform, r.Avatar.Root.Transform.Parent);
@@ -110,7 +110,7 @@ public class PlatformTests
     [Fact]
     public void A_trampoline_replaces_a_running_avatars_velocity_with_its_launch()
     {
-        using var r = new GameFixture(ctx => LifeKit.Trampoline(ctx, new Vector2(0, 0), force: 12f), avatarAt: new Vector2(-0.2f, 1.8f));
+        using var r = new GameFixture(ctx => PlatformKit.Trampoline(ctx, new Vector2(0, 0), force: 12f), avatarAt: new Vector2(-0.2f, 1.8f));
         var tramp = r.E.FindFirst<Trampoline>()!;
         r.T.Step();
         r.Avatar.Body.Velocity = new Vector2(3f, -2f);
@@ -132,8 +132,8 @@ public class PlatformTests
     {
         using var r = new GameFixture(ctx =>
         {
-            var m = LifeKit.FruitManager(ctx, null, "ok");
-            LifeKit.Fruit(ctx, m, new(0, 0.6f), ArtFruit.Apple);
+            var m = PlatformKit.FruitManager(ctx, null, "ok");
+            PlatformKit.Fruit(ctx, m, new(0, 0.6f), ArtFruit.Apple);
         }, avatarAt: new Vector2(-3, 0.05f), seed: p => p.SetString("PetSkinSelected", pet));
         var fruit = r.E.FindFirst<FruitCollected>()!;
         r.T.Step();
@@ -160,8 +160,8 @@ public class PlatformTests
             cue = ctx.Engine.CreateObject("Cue").AddComponent<Animator>(a => a.Controller = new AnimatorController("cue")
                 .Trigger(SceneTransition.StartTrigger).State("Idle", [ctx.Assets.Art.Coin], 1f));
             var exit = ctx.Engine.CreateObject("Exit").AddComponent<AnimTransition>(a => { a.transition = cue; a.transitionTime = 1f; a.nombreEscena = "Level3"; });
-            var m = LifeKit.FruitManager(ctx, exit, "¡Nivel completado!");
-            for (var i = 0; i < 3; i++) LifeKit.Fruit(ctx, m, new(i * 3f, 0.6f), ArtFruit.Cherry);
+            var m = PlatformKit.FruitManager(ctx, exit, "¡Nivel completado!");
+            for (var i = 0; i < 3; i++) PlatformKit.Fruit(ctx, m, new(i * 3f, 0.6f), ArtFruit.Cherry);
         }, avatarAt: new Vector2(-3, 0.05f));
         var m = r.E.FindFirst<FruitManager>()!;
         r.T.Step();

@@ -4,7 +4,7 @@ using Brindols.Platform;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
 
-namespace Brindols.Game.Tests.World;
+namespace Brindols.Game.Tests.Scenes;
 
 public class HubLifeTests
 {

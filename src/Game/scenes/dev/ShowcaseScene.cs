@@ -3,7 +3,7 @@ using Brindols.Game.Art;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Dev;
 
 /// <summary>A small scene that shows ground, a sprite and a label: the pipeline end to end.</summary>
 public static class ShowcaseScene

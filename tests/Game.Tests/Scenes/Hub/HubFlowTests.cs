@@ -4,7 +4,7 @@ using Brindols.Platform;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
 
-namespace Brindols.Game.Tests.World;
+namespace Brindols.Game.Tests.Scenes;
 
 /// <summary>The authored scenes played end to end: the build order, walking through doors, pausing.</summary>
 public class HubFlowTests

@@ -2,7 +2,7 @@ using Brindols.Game;
 using Brindols.Platform;
 using Brindols.TestKit;
 
-namespace Brindols.Game.Tests;
+namespace Brindols.Game.Tests.Scenes;
 
 public class SceneSmokeTests
 {

@@ -18,53 +18,53 @@ public static class HubLife
 {
     public static void Build(StageContext ctx)
     {
-        LifeKit.Abilities(ctx);
-        var fruit = LifeKit.FruitManager(ctx, exit: null, "¡Todas las frutas!");
+        AbilityKit.Abilities(ctx);
+        var fruit = PlatformKit.FruitManager(ctx, exit: null, "¡Todas las frutas!");
         Platforms(ctx);
         Fruit(ctx, fruit);
         Enemies(ctx);
         Lookout(ctx);
         BossLedge(ctx);
         foreach (var ring in (ReadOnlySpan<Vector2>)[new(23f, 9.3f), new(33.5f, 8.6f), new(41f, 7.6f), new(-3.5f, 6.5f), new(58.5f, 8f)])
-            LifeKit.GrappleRing(ctx, ring);
+            AbilityKit.GrappleRing(ctx, ring);
     }
 
     private static void Platforms(StageContext ctx)
     {
-        LifeKit.OneWay(ctx, 11.5f, 2.3f, 4);          // over the spikes
-        LifeKit.OneWay(ctx, -6f, 2.4f, 3);            // a perch near the wardrobe
-        LifeKit.OneWay(ctx, -2.5f, 4.2f, 2);
-        LifeKit.OneWay(ctx, 49f, 2.5f, 3);            // up to the boss ledge, above the door there
-        LifeKit.Mover(ctx, [new(31.2f, 4.75f), new(38.6f, 4.75f)], speed: 1.6f, rest: 1.5f);
-        LifeKit.Trampoline(ctx, new Vector2(23f, 0f), force: 12f);
-        LifeKit.Trampoline(ctx, new Vector2(62.6f, 0f), force: 13f);
+        PlatformKit.OneWay(ctx, 11.5f, 2.3f, 4);          // over the spikes
+        PlatformKit.OneWay(ctx, -6f, 2.4f, 3);            // a perch near the wardrobe
+        PlatformKit.OneWay(ctx, -2.5f, 4.2f, 2);
+        PlatformKit.OneWay(ctx, 49f, 2.5f, 3);            // up to the boss ledge, above the door there
+        PlatformKit.Mover(ctx, [new(31.2f, 4.75f), new(38.6f, 4.75f)], speed: 1.6f, rest: 1.5f);
+        PlatformKit.Trampoline(ctx, new Vector2(23f, 0f), force: 12f);
+        PlatformKit.Trampoline(ctx, new Vector2(62.6f, 0f), force: 13f);
     }
 
     private static void Fruit(StageContext ctx, FruitManager m)
     {
-        LifeKit.FruitRow(ctx, m, new(5.2f, 0.7f), new(0.8f, 0.35f), 3, Art.Fruit.Apple);
-        LifeKit.FruitRow(ctx, m, new(8.6f, 2f), new(0.9f, 0f), 2, Art.Fruit.Cherry);
-        LifeKit.FruitRow(ctx, m, new(12.5f, 3.4f), new(1f, 0f), 3, Art.Fruit.Strawberry);
-        LifeKit.FruitRow(ctx, m, new(18f, 5.3f), new(2f, 0f), 2, Art.Fruit.Banana);
-        LifeKit.FruitRow(ctx, m, new(23f, 3.5f), new(0f, 2f), 3, Art.Fruit.Melon);
-        LifeKit.FruitRow(ctx, m, new(33f, 6.4f), new(2f, 0f), 3, Art.Fruit.Pineapple);
-        LifeKit.Fruit(ctx, m, new(35.6f, 0.7f), Art.Fruit.Apple);
-        LifeKit.Fruit(ctx, m, new(39f, 0.7f), Art.Fruit.Cherry);
-        LifeKit.FruitRow(ctx, m, new(44.8f, 3.1f), new(1.2f, 0f), 2, Art.Fruit.Strawberry);
-        LifeKit.FruitRow(ctx, m, new(53.2f, 0.7f), new(1.3f, 0f), 3, Art.Fruit.Banana);
-        LifeKit.FruitRow(ctx, m, new(62.6f, 5f), new(0f, 2f), 2, Art.Fruit.Melon);
-        LifeKit.FruitRow(ctx, m, new(-5.2f, 3.3f), new(1f, 0f), 2, Art.Fruit.Cherry);
-        LifeKit.Fruit(ctx, m, new(-2f, 5.2f), Art.Fruit.Pineapple);
-        LifeKit.Fruit(ctx, m, new(33.5f, 7.7f), Art.Fruit.Melon);
+        PlatformKit.FruitRow(ctx, m, new(5.2f, 0.7f), new(0.8f, 0.35f), 3, Art.Fruit.Apple);
+        PlatformKit.FruitRow(ctx, m, new(8.6f, 2f), new(0.9f, 0f), 2, Art.Fruit.Cherry);
+        PlatformKit.FruitRow(ctx, m, new(12.5f, 3.4f), new(1f, 0f), 3, Art.Fruit.Strawberry);
+        PlatformKit.FruitRow(ctx, m, new(18f, 5.3f), new(2f, 0f), 2, Art.Fruit.Banana);
+        PlatformKit.FruitRow(ctx, m, new(23f, 3.5f), new(0f, 2f), 3, Art.Fruit.Melon);
+        PlatformKit.FruitRow(ctx, m, new(33f, 6.4f), new(2f, 0f), 3, Art.Fruit.Pineapple);
+        PlatformKit.Fruit(ctx, m, new(35.6f, 0.7f), Art.Fruit.Apple);
+        PlatformKit.Fruit(ctx, m, new(39f, 0.7f), Art.Fruit.Cherry);
+        PlatformKit.FruitRow(ctx, m, new(44.8f, 3.1f), new(1.2f, 0f), 2, Art.Fruit.Strawberry);
+        PlatformKit.FruitRow(ctx, m, new(53.2f, 0.7f), new(1.3f, 0f), 3, Art.Fruit.Banana);
+        PlatformKit.FruitRow(ctx, m, new(62.6f, 5f), new(0f, 2f), 2, Art.Fruit.Melon);
+        PlatformKit.FruitRow(ctx, m, new(-5.2f, 3.3f), new(1f, 0f), 2, Art.Fruit.Cherry);
+        PlatformKit.Fruit(ctx, m, new(-2f, 5.2f), Art.Fruit.Pineapple);
+        PlatformKit.Fruit(ctx, m, new(33.5f, 7.7f), Art.Fruit.Melon);
     }
 
     private static void Enemies(StageContext ctx)
     {
-        LifeKit.Walker(ctx, boar: true, new(17.7f, 3f), new(20.3f, 3f), speed: 1.1f, lives: 2);
-        LifeKit.Walker(ctx, boar: false, new(52.4f, 0f), new(57.3f, 0f), speed: 0.9f, lives: 2);
-        LifeKit.Walker(ctx, boar: false, new(42.7f, 0f), new(43.7f, 0f), speed: 0.6f, lives: 1);
-        LifeKit.Bat(ctx, new(41f, 4.6f), speed: 1.8f, lives: 2);
-        LifeKit.Plant(ctx, new(46.7f, 2f), faceLeft: true, interval: 3f);
+        EnemyKit.Walker(ctx, boar: true, new(17.7f, 3f), new(20.3f, 3f), speed: 1.1f, lives: 2);
+        EnemyKit.Walker(ctx, boar: false, new(52.4f, 0f), new(57.3f, 0f), speed: 0.9f, lives: 2);
+        EnemyKit.Walker(ctx, boar: false, new(42.7f, 0f), new(43.7f, 0f), speed: 0.6f, lives: 1);
+        EnemyKit.Bat(ctx, new(41f, 4.6f), speed: 1.8f, lives: 2);
+        EnemyKit.Plant(ctx, new(46.7f, 2f), faceLeft: true, interval: 3f);
     }
 
     /// <summary>The lookout at the east end of the high ledge: its button zooms onto the moving platform and the saw.</summary>
@@ -104,7 +104,7 @@ public static class HubLife
     private static void BossLedge(StageContext ctx)
     {
         var e = ctx.Engine;
-        var boss = LifeKit.Walker(ctx, boar: true, new(53.1f, 4f), new(54.9f, 4f), speed: 1.3f, lives: 5, scale: 1.8f);
+        var boss = EnemyKit.Walker(ctx, boar: true, new(53.1f, 4f), new(54.9f, 4f), speed: 1.3f, lives: 5, scale: 1.8f);
         boss.GameObject.Name = "Boss";
 
         var rig = e.CreateObject("BossCamera");
