@@ -44,7 +44,10 @@ public sealed class OverlaySystem : EngineSystem
         {
             var o = _overlays[i];
             if (!o.IsOpen) continue;
-            o.HandleInput(Engine);
+            // The overlay reads the whole frame's input, presses it swallowed earlier included.
+            Engine.Input.ReadingRaw = true;
+            try { o.HandleInput(Engine); }
+            finally { Engine.Input.ReadingRaw = false; }
             Engine.Input.ConsumePointer();
             Engine.Input.ConsumeKeys();
             return;
