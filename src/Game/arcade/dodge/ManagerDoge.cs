@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brindols.Platform;
+
+namespace Brindols.Game.Arcade.Dodge;
+
+/// <summary>
+/// The dodge cave's spawner: nothing falls until the first press; from then on a block drops
+/// from a random point across the top every <see cref="spawnrate"/> seconds.
+/// </summary>
+public sealed class ManagerDoge : Component
+{
+    public const float FirstBlockDelay = 0.5f;
+    public const float BlockLifetime = 5f;
+
+    public Prefab? block;
+    public float maxX;
+    public Transform? spawnPoint;
+    public float spawnrate = 1f;
+    public bool gameStarted;
+
+    protected override void Update()
+    {
+        if (gameStarted || !PrimaryPressedThisFrame()) return;
+        StartSpawning();
+        gameStarted = true;
+    }
+
+    private bool PrimaryPressedThisFrame()
+    {
+        if (Input.GetMouseButtonDown(MouseButton.Left)) return true;
+        for (var i = 0; i < Input.TouchCount; i++)
+            if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    public void StartSpawning() => InvokeRepeating(nameof(SpawnBlock), FirstBlockDelay, spawnrate);
+
+    public void SpawnBlock()
+    {
+        if (block is null) return;
+        var x = Random.Range(-maxX, maxX);
+        var y = spawnPoint?.Position.Y ?? 0f;
+        var copy = Instantiate(block, new Vector2(x, y));
+        Destroy(copy, BlockLifetime);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brindols.Game.Arcade.Climb;
+using Brindols.Platform;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Arcade;
+
+public class ClimbFinishTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestEngine T;
+        public OnlyUp Finish => T.Engine.FindFirst<OnlyUp>(includeInactive: true)!;
+        public Collider2D Player = null!;
+        public Collider2D Stranger = null!;
+
+        public Rig(Action<Prefs>? stored = null, string? dataFolder = null)
+        {
+            T = new TestEngine(e =>
+            {
+                stored?.Invoke(e.Prefs);
+                var canvas = Widgets.Canvas(e);
+                var panel = e.CreateUIObject("Panel", canvas.Transform);
+                var zone = e.CreateObject("Finish");
+                zone.Transform.Position = new Vector2(0, 10);
+                zone.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(4, 1); b.IsTrigger = true; });
+                zone.AddComponent<OnlyUp>(o =>
+                {
+                    o.panelFinal = panel;
+                    o.textoTiempo = Widgets.Label(panel.Transform, "");
+                    o.textoDinero = Widgets.Label(panel.Transform, "");
+                });
+                var player = e.CreateObject("Player");
+                player.Tag = "Player";
+                player.Transform.Position = new Vector2(-20, 0);
+                Player = player.AddComponent<BoxCollider2D>();
+                var other = e.CreateObject("Rock");
+                other.Transform.Position = new Vector2(20, 0);
+                Stranger = other.AddComponent<BoxCollider2D>();
+            }, dataFolder: dataFolder, install: GameSetup.Install);
+            T.Step();
+        }
+
+        /// <summary>Enters the zone as if <paramref name="seconds"/> had passed since the scene started.</summary>
+        public void FinishAfter(float seconds, Collider2D? who = null)
+        {
+            Finish.tiempoInicio = (float)T.Engine.Time.Time - seconds;
+            Finish.OnTriggerEnter2D(who ?? Player);
+        }
+
+        public int Money => T.Engine.Prefs.GetInt(OnlyUp.MoneyKey);
+        public float Record => T.Engine.Prefs.GetFloat(OnlyUp.RecordKey, float.PositiveInfinity);
+        public void Dispose() => T.Dispose();
+    }
+
+    [Theory]
+    [InlineData(179.9f, 600)]
+    [InlineData(180f, 600)]
+    [InlineData(180.5f, 400)]
+    [InlineData(300f, 400)]
+    [InlineData(300.01f, 150)]
+    [InlineData(4000f, 150)]
+    public void The_payment_follows_the_time_band(float seconds, int pay) => Assert.Equal(pay, OnlyUp.Reward(seconds));
+
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(5f, "00:05")]
+    [InlineData(185.4f, "03:05")]
+    [InlineData(3665f, "61:05")]
+    [InlineData(6000f, "100:00")]
+    public void Times_show_minutes_and_seconds_with_at_least_two_digits(float seconds, string text) =>
+        Assert.Equal(text, OnlyUp.Clock(seconds));
+
+    [Fact]
+    public void A_first_finish_is_the_record_pays_and_survives_a_restart()
+    {
+        using var r = new Rig();
+        Assert.False(r.Finish.panelFinal!.ActiveSelf);
+        r.FinishAfter(179.9f);
+        Assert.True(r.Finish.panelFinal.ActiveSelf);
+        Assert.Equal(179.9f, r.Record, 2);
+        Assert.Equal("TIME: 02:59\nRECORD: 02:59", r.Finish.textoTiempo!.Text);
+        Assert.Equal(600, r.Money);
+        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        Assert.Equal(600, after.Engine.Prefs.GetInt(OnlyUp.MoneyKey));
+        Assert.Equal(179.9f, after.Engine.Prefs.GetFloat(OnlyUp.RecordKey), 2);
+    }
+
+    [Fact]
+    public void A_slower_finish_shows_and_keeps_the_stored_record()
+    {
+        using var r = new Rig(p => p.SetFloat(OnlyUp.RecordKey, 150f));
+        r.FinishAfter(185.4f);
+        Assert.Equal("TIME: 03:05\nRECORD: 02:30", r.Finish.textoTiempo!.Text);
+        Assert.Equal(150f, r.Record);
+        Assert.Equal(400, r.Money);
+    }
+
+    [Fact]
+    public void A_run_pays_once_and_only_for_the_player()
+    {
+        using var r = new Rig(p => p.SetInt(OnlyUp.MoneyKey, 10));
+        r.FinishAfter(60f, r.Stranger);
+        Assert.False(r.Finish.Finished);
+        Assert.Equal(10, r.Money);
+        r.FinishAfter(60f);
+        r.FinishAfter(30f);
+        Assert.Equal(610, r.Money);
+        Assert.Equal(60f, r.Record, 2);
+    }
+
+    [Fact]
+    public void The_count_up_climbs_in_steps_to_the_total()
+    {
+        using var r = new Rig();
+        r.T.Step(0.1f);                                 // the finish frame lasts 0.1 s too
+        r.FinishAfter(100f);
+        var shown = new List<string> { r.Finish.textoDinero!.Text };
+        for (var i = 0; i < 9; i++) { r.T.Step(0.1f); shown.Add(r.Finish.textoDinero.Text); }
+        Assert.Equal(["+75 B", "+150 B", "+225 B", "+300 B"], shown.Take(4));
+        Assert.Equal("+600 B", shown[^1]);
+    }
+
+    [Fact]
+    public void A_player_body_reaching_the_zone_finishes_the_run()
+    {
+        using var r = new Rig();
+        var body = r.Player.GameObject;
+        body.AddComponent<Rigidbody2D>(b => b.GravityScale = 0f);
+        body.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(0, 10));
+        r.T.Steps(5);
+        Assert.True(r.Finish.Finished);
+        Assert.Equal(600, r.Money);
+    }
+}
