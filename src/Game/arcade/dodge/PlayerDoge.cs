@@ -38,7 +38,7 @@ public sealed class PlayerDoge : Component, ICollisionEnter2D
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.OtherCollider.IsAlive() && collision.OtherCollider.GameObject.CompareTag(BlockTag))
+        if (collision.Collider.IsAlive() && collision.GameObject.CompareTag(BlockTag))
             Engine.LoadScene(CaveScene);
     }
 }

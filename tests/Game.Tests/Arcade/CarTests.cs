@@ -1,0 +1,158 @@
+using System.Numerics;
+using Brindols.Game.Arcade.Car;
+using Brindols.Platform;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+using UiImage = Brindols.Platform.UI.Image;
+
+namespace Brindols.Game.Tests.Arcade;
+
+public class CarTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestEngine T;
+        public CarController Car => T.Engine.FindFirst<CarController>()!;
+
+        public Rig(float speedButton = 1f, bool freeWheels = true)
+        {
+            T = new TestEngine(e =>
+            {
+                var canvas = Widgets.Canvas(e);
+                UiImage Fill(string name) { var i = Widgets.Panel(canvas.Transform, name); i.Fill = FillMethod.Vertical; return i; }
+                var leftCover = e.CreateUIObject("LeftCover", canvas.Transform);
+                var rightCover = e.CreateUIObject("RightCover", canvas.Transform);
+                leftCover.SetActive(false);
+                rightCover.SetActive(false);
+                Rigidbody2D Body(string name, float x)
+                {
+                    var go = e.CreateObject(name);
+                    go.Transform.Position = new Vector2(x, 5);
+                    go.AddComponent<CircleCollider2D>(c => c.Radius = 0.4f);
+                    return go.AddComponent<Rigidbody2D>(b => b.GravityScale = freeWheels ? 0f : 1f);
+                }
+                var body = Body("Car", 0);
+                var back = Body("Back", -1);
+                var front = Body("Front", 1);
+                body.GameObject.AddComponent<CarController>(c =>
+                {
+                    c.carRigidbody = body;
+                    c.backTire = back;
+                    c.frontTire = front;
+                    c.speedButton = speedButton;
+                    c.leftButtonObject = leftCover;
+                    c.rightButtonObject = rightCover;
+                    c.leftFilledImage = Fill("LeftFill");
+                    c.rightFilledImage = Fill("RightFill");
+                    c.accelerationImage = Fill("Gauge");
+                });
+            }, install: GameSetup.Install);
+            T.Step();
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    [Fact]
+    public void A_hold_ends_by_force_after_three_seconds_and_both_buttons_wait_out_the_recharge()
+    {
+        using var r = new Rig();
+        var car = r.Car;
+        car.clickRight();
+        r.T.Run(2.95f);
+        Assert.Equal(1f, car.movement);
+        r.T.Run(0.1f);
+        Assert.Equal(0f, car.movement);
+        Assert.True(car.isRecharging);
+        Assert.True(car.rightButtonObject!.ActiveSelf);
+        r.T.Run(1.5f);
+        Assert.InRange(car.rightFilledImage!.FillAmount, 0.4f, 0.6f);
+        car.clickLeft();
+        car.clickRight();
+        Assert.Equal(0f, car.movement);
+        r.T.Run(1.6f);
+        Assert.False(car.isRecharging);
+        Assert.False(car.rightButtonObject.ActiveSelf);
+        Assert.Equal(0f, car.rightFilledImage.FillAmount);
+        car.clickLeft();
+        Assert.Equal(-1f, car.movement);
+    }
+
+    [Fact]
+    public void Releasing_before_the_limit_and_pressing_again_gives_a_fresh_hold()
+    {
+        using var r = new Rig();
+        var car = r.Car;
+        car.clickLeft();
+        r.T.Run(2.9f);
+        car.releaseLeft();
+        car.clickLeft();
+        r.T.Run(2.9f);
+        Assert.Equal(-1f, car.movement);
+        Assert.False(car.isRecharging);
+    }
+
+    [Fact]
+    public void A_press_stops_the_other_buttons_timer_so_no_stale_timer_forces_a_release()
+    {
+        using var r = new Rig();
+        var car = r.Car;
+        car.clickRight();
+        r.T.Run(2f);
+        car.clickLeft();                               // switches the drive
+        Assert.Equal(-1f, car.movement);
+        r.T.Run(1.5f);                                 // the right timer would have fired at 3 s
+        Assert.Equal(-1f, car.movement);
+        Assert.False(car.isRecharging);
+        car.releaseRight();                            // either release stops the drive
+        Assert.Equal(0f, car.movement);
+    }
+
+    [Fact]
+    public void The_gauge_fills_in_three_seconds_and_empties_twice_as_fast()
+    {
+        using var r = new Rig();
+        var car = r.Car;
+        car.clickRight();
+        r.T.Run(2.9f);
+        car.releaseRight();
+        Assert.InRange(car.accelerationImage!.FillAmount, 0.95f, 1f);
+        r.T.Run(1.3f);
+        Assert.InRange(car.accelerationImage.FillAmount, 0.02f, 0.12f);
+        r.T.Run(0.2f);
+        Assert.Equal(0f, car.accelerationImage.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Wheels_and_body_are_capped_in_both_directions(bool left)
+    {
+        using var r = new Rig(speedButton: 400f);
+        var car = r.Car;
+        if (left) car.clickLeft(); else car.clickRight();
+        r.T.Run(2f);
+        // The cap is applied each step before the torque of that step lands; with the drive
+        // released, the next step leaves every body at or under its cap.
+        if (left) car.releaseLeft(); else car.releaseRight();
+        r.T.Step();
+        foreach (var wheel in new[] { car.backTire!, car.frontTire! })
+        {
+            Assert.InRange(MathF.Abs(wheel.AngularVelocity), 99f, 100.01f);
+            Assert.Equal(left, wheel.AngularVelocity > 0);
+        }
+        Assert.InRange(MathF.Abs(car.carRigidbody!.AngularVelocity), 0f, 50.01f);
+    }
+
+    [Fact]
+    public void Without_a_drive_size_the_buttons_run_their_timers_but_nothing_turns()
+    {
+        using var r = new Rig(speedButton: 0f);
+        var car = r.Car;
+        car.clickRight();
+        r.T.Run(1f);
+        Assert.Equal(0f, car.backTire!.AngularVelocity);
+        Assert.True(car.rightButtonCoroutine.IsRunning);
+    }
+}
