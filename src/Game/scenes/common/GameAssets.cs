@@ -17,11 +17,15 @@ public sealed class GameAssets
     private AudioClip? _jump, _coin, _hit, _click;
 
     private LivingAssets? _living;
+    private ArcadeArt? _arcade;
 
     public ArtLibrary Art { get; } = new();
 
     /// <summary>The living world's art and controllers (enemies, trampolines, the sword).</summary>
     public LivingAssets Living => _living ??= new LivingAssets(Art);
+
+    /// <summary>The arcade games' sprites and sounds.</summary>
+    public ArcadeArt Arcade => _arcade ??= new ArcadeArt();
 
     public AudioClip JumpSound => _jump ??= Sounds.Jump();
     public AudioClip CoinSound => _coin ??= Sounds.Coin();

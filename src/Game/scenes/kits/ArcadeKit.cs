@@ -1,0 +1,47 @@
+using System.Numerics;
+using Brindols.Platform;
+using Brindols.Platform.Localization;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>What the arcade games' scenes share: their texts' keys, labels that follow the language, and themed buttons.</summary>
+public static class ArcadeKit
+{
+    public const string Table = "Idiomas";
+
+    public const string MemoryTitle = "G1500";
+    public const string MemoryWatch = "G1501";
+    public const string MemoryRepeat = "G1502";
+    public const string MemoryFailed = "G1503";
+    public const string Again = "G1504";
+    public const string Restart = "G1505";
+    public const string Menu = "G1506";
+    public const string MemoryWait = "G1507";
+    public const string ClimbTitle = "G1508";
+    public const string ClimbHint = "G1509";
+    public const string ClimbFinished = "G1510";
+    public const string CarTitle = "G1511";
+    public const string CarHint = "G1512";
+    public const string DodgeTitle = "G1513";
+    public const string DodgeHint = "G1514";
+    public const string GravityTitle = "G1515";
+    public const string GravityHint = "G1516";
+
+    /// <summary>Shows the text of <paramref name="key"/> on <paramref name="label"/>, now and after every language change.</summary>
+    public static void Localize(Label label, string key)
+    {
+        var l10n = label.GameObject.Engine.Localization();
+        label.Text = l10n.TryGetString(Table, key, out var text) ? text : key;
+    }
+
+    /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
+    public static Button Button(Transform parent, string key, ButtonStyle style, Vector2 offset)
+    {
+        var button = Widgets.Button(parent, "", style, null, key);
+        button.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, offset);
+        var caption = button.GetComponentInChildren<Label>();
+        if (caption is not null) Localize(caption, key);
+        return button;
+    }
+}
