@@ -4,7 +4,7 @@ using Brindols.Platform;
 namespace Brindols.Game.Arcade.Dodge;
 
 /// <summary>
-/// The dodge cave's spawner: nothing falls until the first press; from then on a block drops
+/// The dodge cave's spawner: nothing falls until the first press (a tap, a click or a key); from then on a block drops
 /// from a random point across the top every <see cref="spawnrate"/> seconds.
 /// </summary>
 public sealed class ManagerDoge : Component
@@ -28,6 +28,9 @@ public sealed class ManagerDoge : Component
     private bool PrimaryPressedThisFrame()
     {
         if (Input.GetMouseButtonDown(MouseButton.Left)) return true;
+        // On a keyboard, the first key that moves (or Space) starts the rocks.
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.D)
+            || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right)) return true;
         for (var i = 0; i < Input.TouchCount; i++)
             if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;
         return false;
