@@ -19,6 +19,10 @@ public static class BuildList
         new SceneDefinition(Level3Scene.Name, Level3Scene.Build),
         new SceneDefinition(GameOverScene.Name, GameOverScene.Build),
         // Activity scenes follow here, in the order they are added.
+        new SceneDefinition(MemoryScene.Name, MemoryScene.Build),
+        new SceneDefinition(CarScene.Name, CarScene.Build),
+        new SceneDefinition(DodgeScene.Name, DodgeScene.Build),
+        new SceneDefinition(GravityScene.Name, GravityScene.Build),
     ]);
 
     /// <summary>

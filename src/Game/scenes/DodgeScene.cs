@@ -28,15 +28,15 @@ public static class DodgeScene
     {
         var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = CaveDark });
         ArcadeKit.Localize(stage.Title, ArcadeKit.DodgeTitle);
-        stage.Camera.Transform.Position = new Vector2(0, -0.6f);
-        stage.Camera.OrthographicSize = 6.2f;
+        stage.Camera.Transform.Position = new Vector2(0, 0.3f);
+        stage.Camera.OrthographicSize = 7.3f;
         var art = stage.Assets.Arcade;
 
         Cave(engine, art);
         var rock = RockTemplate(art);
 
         var spawn = engine.CreateObject("SpawnPoint");
-        spawn.Transform.Position = new Vector2(0, 6.8f);
+        spawn.Transform.Position = new Vector2(0, 6.3f);
         engine.CreateObject("Manager").AddComponent<ManagerDoge>(m =>
         {
             m.block = rock;
@@ -47,8 +47,8 @@ public static class DodgeScene
 
         Player(engine);
 
-        var hint = MenuKit.Text(stage.Content.Transform, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500, 80), new Vector2(0, 30));
+        var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
+        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1500, 80), new Vector2(0, -10), new Vector2(0.5f, 1f));
         hint.Wrap = true;
         ArcadeKit.Localize(hint, ArcadeKit.DodgeHint);
     }

@@ -32,6 +32,7 @@ public static class GravityScene
 
         var pod = engine.CreateObject("Pod");
         pod.Transform.Position = new Vector2(0, 0.5f);
+        pod.Transform.LocalScale = new Vector2(1.5f, 1.5f);
         pod.AddComponent<SpriteRenderer>(r => { r.Sprite = art.FloatingPod; r.SortingOrder = 10; });
         pod.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
         pod.AddComponent<Rigidbody2D>(b => { b.LinearDamping = 0.4f; b.AngularDamping = 2f; });
@@ -60,7 +61,7 @@ public static class GravityScene
         right.PointerUp.AddListener(ship.OnReleaseRotateRight);
         stage.Keys.Bind(Key.A, left).Bind(Key.Left, left).Bind(Key.D, right).Bind(Key.Right, right);
 
-        var hint = MenuKit.Text(stage.Content.Transform, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
+        var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1100, 80), new Vector2(0, 40));
         hint.Wrap = true;
         ArcadeKit.Localize(hint, ArcadeKit.GravityHint);

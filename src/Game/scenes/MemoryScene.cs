@@ -27,30 +27,30 @@ public static class MemoryScene
         var stage = ActivityStage.Build(engine, "");
         ArcadeKit.Localize(stage.Title, ArcadeKit.MemoryTitle);
         var art = stage.Assets.Arcade;
-        var content = stage.Content.Transform;
+        var content = stage.Content;
 
         // The preview: a big rounded tile that takes each colour in turn, white in between.
         var board = MenuKit.Panel(content, "Board", new Vector2(1500, 760), offset: new Vector2(0, -10));
         var watch = MenuKit.Text(board.Transform, "", GameTheme.HeadingSize, GameTheme.TextSoft, TextAlign.Center, "WatchCaption");
-        watch.Rect().Place(new Vector2(0.25f, 1f), new Vector2(600, 70), new Vector2(0, -40));
+        watch.Rect().Place(new Vector2(0.27f, 1f), new Vector2(600, 70), new Vector2(0, -40), new Vector2(0.5f, 1f));
         ArcadeKit.Localize(watch, ArcadeKit.MemoryWatch);
         var preview = Widgets.Panel(board.Transform, "Preview", Color.White, 60f);
-        preview.Rect().Place(new Vector2(0.25f, 0.5f), new Vector2(440, 440), new Vector2(0, -20));
+        preview.Rect().Place(new Vector2(0.27f, 0.5f), new Vector2(440, 440), new Vector2(0, -10), new Vector2(0.5f, 0.5f));
         preview.OutlineColor = GameTheme.CardEdge;
         preview.OutlineWidth = 10f;
         preview.RaycastTarget = false;
 
         var level = MenuKit.Text(board.Transform, "Level: 0", GameTheme.TitleSize, GameTheme.Gold, TextAlign.Center, "Level");
-        level.Rect().Place(new Vector2(0.25f, 0f), new Vector2(500, 80), new Vector2(0, 40));
+        level.Rect().Place(new Vector2(0.27f, 0f), new Vector2(500, 80), new Vector2(0, 40), new Vector2(0.5f, 0f));
 
         // The four buttons, two by two.
         var pad = engine.CreateUIObject("Pad", board.Transform).Rect();
-        pad.Place(new Vector2(0.72f, 0.5f), new Vector2(520, 520), new Vector2(0, -20));
+        pad.Place(new Vector2(0.72f, 0.5f), new Vector2(520, 520), new Vector2(0, -10), new Vector2(0.5f, 0.5f));
         var repeat = MenuKit.Text(board.Transform, "", GameTheme.HeadingSize, GameTheme.TextSoft, TextAlign.Center, "RepeatCaption");
-        repeat.Rect().Place(new Vector2(0.72f, 1f), new Vector2(600, 70), new Vector2(0, -40));
+        repeat.Rect().Place(new Vector2(0.72f, 1f), new Vector2(600, 70), new Vector2(0, -40), new Vector2(0.5f, 1f));
         ArcadeKit.Localize(repeat, ArcadeKit.MemoryRepeat);
         var remaining = MenuKit.Text(board.Transform, "", GameTheme.TitleSize, Color.White, TextAlign.Center, "Remaining");
-        remaining.Rect().Place(new Vector2(0.72f, 0f), new Vector2(300, 80), new Vector2(0, 40));
+        remaining.Rect().Place(new Vector2(0.72f, 0f), new Vector2(300, 80), new Vector2(0, 40), new Vector2(0.5f, 0f));
 
         var game = engine.CreateObject("Simon");
         var source = game.AddComponent<AudioSource>();
@@ -58,7 +58,7 @@ public static class MemoryScene
         for (var i = 0; i < 4; i++)
         {
             var id = i;
-            var face = Widgets.Panel(pad.Transform, $"Colour {i}", Colours[i], 48f);
+            var face = Widgets.Panel(pad, $"Colour {i}", Colours[i], 48f);
             face.Rect().Place(new Vector2(i % 2 == 0 ? 0f : 1f, i < 2 ? 1f : 0f), new Vector2(250, 250), Vector2.Zero,
                 new Vector2(i % 2 == 0 ? 0f : 1f, i < 2 ? 1f : 0f));
             face.OutlineColor = new Color(Colours[i].R * 0.6f, Colours[i].G * 0.6f, Colours[i].B * 0.6f, 1f);
@@ -75,7 +75,7 @@ public static class MemoryScene
         for (var i = 0; i < 4; i++) keys.Bind(ColourKeys[i], buttons[i]);
 
         // The cover: over the pad (and taking its pointer) whenever presses would not count.
-        var cover = Widgets.Panel(pad.Transform, "Cover", GameTheme.Scrim, 48f);
+        var cover = Widgets.Panel(pad, "Cover", GameTheme.Scrim, 48f);
         cover.Rect().Stretch();
         var wait = MenuKit.Text(cover.Transform, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Wait");
         wait.Rect().Stretch();

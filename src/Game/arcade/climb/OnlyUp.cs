@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindols.Game.Player;
 using Brindols.Platform;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
@@ -13,8 +14,8 @@ namespace Brindols.Game.Arcade.Climb;
 public sealed class OnlyUp : Component, ITriggerEnter2D
 {
     public const string RecordKey = "RecordOnlyUp";
-    public const string MoneyKey = "Money";
-    public const string PlayerTag = "Player";
+    public const string MoneyKey = PlayerRespawn.MoneyKey;
+    public const string PlayerTag = Tags.Player;
     public const float CountUpSeconds = 0.8f;
 
     public GameObject? panelFinal;
@@ -59,9 +60,8 @@ public sealed class OnlyUp : Component, ITriggerEnter2D
             textoTiempo.Text = "TIME: " + Clock(tiempoFinal) + "\nRECORD: " + Clock(best);
 
         var reward = Reward(tiempoFinal);
-        var total = (int)Math.Clamp((long)Prefs.GetInt(MoneyKey) + reward, int.MinValue, int.MaxValue);
-        Prefs.SetInt(MoneyKey, total);
-        Prefs.Save();
+        // One flush stores the payment and a new record together.
+        Engine.Wallet().Add(reward);
         StartRoutine(AnimarRecompensa(reward));
     }
 

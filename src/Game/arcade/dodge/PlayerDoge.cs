@@ -13,7 +13,7 @@ namespace Brindols.Game.Arcade.Dodge;
 /// </summary>
 public sealed class PlayerDoge : Component, ICollisionEnter2D
 {
-    public const string BlockTag = "Block";
+    public const string BlockTag = Tags.Block;
     public const string CaveScene = SceneNames.Dodge;
 
     public const string RunFlag = "Run";

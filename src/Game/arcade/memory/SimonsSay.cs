@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindols.Game.Player;
 using Brindols.Platform;
 using Brindols.Platform.Audio;
 using Brindols.Platform.Drawing;
@@ -15,7 +16,7 @@ namespace Brindols.Game.Arcade.Memory;
 public sealed class SimonsSay : Component
 {
     public const string HighscoreKey = "HighscoreSimon";
-    public const string MoneyKey = "Money";
+    public const string MoneyKey = PlayerRespawn.MoneyKey;
     public const string HubScene = SceneNames.Hub;
     public const int ColourCount = 4;
     private const float StartDelay = 0.5f;
@@ -180,12 +181,7 @@ public sealed class SimonsSay : Component
         if (clip is not null && audioSource.IsAlive()) audioSource!.PlayOneShot(clip);
     }
 
-    private void IncreaseMoney(int level)
-    {
-        var total = (int)Math.Clamp((long)Prefs.GetInt(MoneyKey) + level, int.MinValue, int.MaxValue);
-        Prefs.SetInt(MoneyKey, total);
-        Prefs.Save();
-    }
+    private void IncreaseMoney(int level) => Engine.Wallet().Add(level);
 
     private static void SetText(Label? label, string text)
     {
