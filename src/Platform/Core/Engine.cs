@@ -161,7 +161,7 @@ public sealed class Engine
         GameObject go;
         try
         {
-            go = CreateObject(template.Name, parent);
+            go = CreateObject(template.Name, parent, TransformFor(template));
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
             template.Build(go);
@@ -180,12 +180,15 @@ public sealed class Engine
         GameObject go;
         try
         {
-            go = CreateObject(template.Name, parent);
+            go = CreateObject(template.Name, parent, TransformFor(template));
             template.Build(go);
         }
         finally { EndBatch(); }
         return go;
     }
+
+    private static Func<GameObject, Transform>? TransformFor(Prefab template) =>
+        template.IsUI ? static go => new UI.RectTransform(go) : null;
 
     /// <summary>
     /// Defers created/enabled hooks of everything made until the matching <see cref="EndBatch"/>,

@@ -1,4 +1,5 @@
 using Brindols.Platform;
+using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Core;
@@ -28,6 +29,23 @@ public class LifecycleTests
         using var t = new TestEngine(e =>
             e.CreateObject("a").AddComponent<Probe>(p => { p.Label = "configured"; p.OnAwake = x => seen = x.Label; }));
         Assert.Equal("configured", seen);
+    }
+
+    [Fact]
+    public void A_UI_template_makes_copies_with_a_rect_that_lay_out_in_a_canvas()
+    {
+        using var t = new TestEngine(e =>
+        {
+            var canvas = UI.Widgets.Canvas(e);
+            var row = new Prefab("Row", go => go.Rect().SizeDelta = new System.Numerics.Vector2(120, 40)) { IsUI = true };
+            e.Instantiate(row, canvas.Transform);
+            e.Instantiate(new Prefab("Plain", _ => { }), canvas.Transform);
+        });
+        t.Step();
+        var rows = t.Engine.FindByName("Row")!;
+        Assert.IsType<UI.RectTransform>(rows.Transform);
+        Assert.Equal(120, UI.UIObjectExtensions.Rect(rows).Size.X);
+        Assert.IsNotType<UI.RectTransform>(t.Engine.FindByName("Plain")!.Transform);
     }
 
     public static TheoryData<string, string[]> Cases => new()

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text;
+using Brindols.Platform;
+using Brindols.Platform.Tilemaps;
+
+namespace Brindols.Game.Room;
+
+/// <summary>
+/// Keeps the furnished room in "construccion.txt": read when the scene starts, rewritten whole
+/// every few seconds, right after a paid unlock, when the scene ends and when the game quits.
+/// A line that cannot be used is skipped with a warning; the file it came from is copied aside
+/// before it is first overwritten, so nothing the player had is lost to a bad line.
+/// </summary>
+public sealed class GuardarConstruccion : Component
+{
+    public string fileName = RoomFile.FileName;
+    public GameObject? guardar;
+    public float autoSaveInterval = 5f;
+    public GameObject? toggleObject;
+
+    private readonly StringBuilder _text = new();
+    // False when the scene has no grid to restore into (or the file could not be read): saving
+    // then would overwrite the player's room with an empty one.
+    private bool _canSave = true;
+
+    public static GuardarConstruccion? Of(Engine engine) => engine.GetInstance<GuardarConstruccion>();
+
+    /// <summary>How many saves this visit wrote (for the scene and tests).</summary>
+    public int SaveCount { get; private set; }
+
+    protected override void Awake()
+    {
+        Engine.SetInstance(this);
+        Engine.GetSystem<RoomSaveOnExit>();
+    }
+
+    protected override void Start()
+    {
+        Cargar();
+        InvokeRepeating(nameof(AutoGuardar), autoSaveInterval, autoSaveInterval);
+    }
+
+    public void AutoGuardar() => Guardar();
+
+    public void ActivarGuardar()
+    {
+        if (guardar is null) return;
+        guardar.SetActive(true);
+    }
+
+    public void ToggleObjectClick()
+    {
+        if (toggleObject is null) return;
+        toggleObject.SetActive(!toggleObject.ActiveSelf);
+    }
+
+    private string PathText => Engine.Files.PathOf(fileName);
+
+    public void Cargar()
+    {
+        var grid = GridManager.Of(Engine);
+        if (grid is null)
+        {
+            Log.Error("the room has no grid; its file is neither read nor written");
+            _canSave = false;
+            return;
+        }
+        var files = Engine.Files;
+        if (!files.Exists(fileName))
+        {
+            Log.Warning("No existe archivo para cargar la construcción.");
+            return;
+        }
+        var lines = RoomFile.ReadLines(files, fileName);
+        if (lines is null)
+        {
+            files.KeepAside(fileName, "it could not be read");
+            return;
+        }
+
+        var inventory = ObjectsInventory.Of(Engine);
+        inventory?.inventory.Clear();
+        var skipped = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            if (Apply(grid, inventory, lines[i]) is not { } problem) continue;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{fileName}, line {i + 1} skipped ({problem}): {lines[i]}"));
+            skipped++;
+        }
+        inventory?.RefreshUI();
+        if (skipped > 0) Backup(files, lines);
+        Log.Info("Construcción e inventario cargados desde: " + PathText);
+    }
+
+    /// <summary>Applies one line; returns why it could not be used, or null.</summary>
+    private string? Apply(GridManager grid, ObjectsInventory? inventory, string line)
+    {
+        var f = line.Split(',');
+        switch (f[0])
+        {
+            case RoomFile.Obj:
+            {
+                if (f.Length != 6) return "an object line has 6 fields";
+                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
+                    return "a cell number cannot be read";
+                if (!RoomFile.TryLayer(f[5], out var layerName)) return "the layer cannot be read";
+                var record = Find(grid, f[4]);
+                if (record is null) return "no object has that name";
+                if (grid.GetTilemap(layerName) is not { } layer) return "there is no such layer";
+                grid.Place(record, layerName, layer, new CellPos(x, y, z));
+                return null;
+            }
+            case RoomFile.Unlock:
+            {
+                if (f.Length != 4) return "an unlock line has 4 fields";
+                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
+                    return "a cell number cannot be read";
+                grid.blockedAreas?.RemoveTile(new CellPos(x, y, z));
+                return null;
+            }
+            case RoomFile.Inv:
+            {
+                if (f.Length != 3) return "an inventory line has 3 fields";
+                if (!RoomFile.TryInt(f[2], out var count)) return "the count cannot be read";
+                var record = Find(grid, f[1]);
+                if (record is null) return "no object has that name";
+                // Nothing owned is nothing to show: an empty or negative count is dropped.
+                if (count <= 0) return null;
+                inventory?.AddObject(record, count);
+                return null;
+            }
+            default:
+                return "unknown kind of line";
+        }
+    }
+
+    private static BuildableObject? Find(GridManager grid, string name)
+    {
+        if (grid.allBuildableObjects is null) return null;
+        foreach (var b in grid.allBuildableObjects)
+            if (b is not null && string.Equals(b.objectName, name, StringComparison.Ordinal)) return b;
+        return null;
+    }
+
+    /// <summary>Copies the file as it was read beside it, before the next save drops the lines that were skipped.</summary>
+    private void Backup(DataFolder files, string[] lines)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = $"{fileName}.backup-{stamp}";
+        for (var n = 1; files.Exists(name); n++) name = $"{fileName}.backup-{stamp}-{n}";
+        if (files.WriteLines(name, lines)) Log.Warning($"{fileName} had lines that could not be used; the file as it was is kept as '{name}'");
+    }
+
+    public void Guardar()
+    {
+        if (!_canSave) return;
+        var grid = GridManager.Of(Engine);
+        if (grid is null) return;
+        var sb = _text.Clear();
+        foreach (var (key, obj) in grid.PlacedObjects)
+            if (grid.OriginMap.TryGetValue(key, out var origin) && origin == key.Cell)
+                RoomFile.AppendObj(sb, origin, obj.objectName, key.Layer);
+        if (grid.blockedAreas is { } blocked)
+            foreach (var cell in blocked.CellBounds)
+                if (!blocked.HasTile(cell)) RoomFile.AppendUnlock(sb, cell);
+        if (ObjectsInventory.Of(Engine) is { } inventory)
+            foreach (var e in inventory.inventory)
+                if (e.buildableObject is { } b) sb.Append(RoomFile.InvLine(b.objectName, e.amount)).Append('\n');
+        if (!Engine.Files.WriteText(fileName, sb.ToString())) return;
+        SaveCount++;
+        ActivarGuardar();
+        Log.Info("Construcción e inventario guardados en: " + PathText);
+    }
+}

@@ -1,0 +1,33 @@
+using Brindols.Platform;
+
+namespace Brindols.Game.Room;
+
+/// <summary>Reads and writes only the inventory lines of the room file, leaving every other line as it is.</summary>
+public static class InventarioPersistencia
+{
+    private const string fileName = RoomFile.FileName;
+
+    public static bool GuardarInventario(DataFolder files, Log log, IEnumerable<ObjectsInventory.InventoryEntry> inventario)
+    {
+        var kept = RoomFile.ReadLines(files, fileName);
+        if (kept is null) { log.Warning($"'{fileName}' could not be read; the inventory was not saved"); return false; }
+        var lines = kept.Where(l => !l.StartsWith(RoomFile.Inv + ",", StringComparison.Ordinal)).ToList();
+        foreach (var e in inventario)
+            if (e.buildableObject is { } b) lines.Add(RoomFile.InvLine(b.objectName, e.amount));
+        if (!files.WriteLines(fileName, lines)) return false;
+        log.Info("Inventario guardado en: " + files.PathOf(fileName));
+        return true;
+    }
+
+    public static List<(string Name, int Count)> CargarInventario(DataFolder files)
+    {
+        var result = new List<(string, int)>();
+        foreach (var line in RoomFile.ReadLines(files, fileName) ?? [])
+        {
+            if (!line.StartsWith(RoomFile.Inv + ",", StringComparison.Ordinal)) continue;
+            var f = line.Split(',');
+            if (f.Length == 3 && RoomFile.TryInt(f[2], out var n)) result.Add((f[1], n));
+        }
+        return result;
+    }
+}
