@@ -23,6 +23,7 @@ public static class BuildList
         new SceneDefinition(CarScene.Name, CarScene.Build),
         new SceneDefinition(DodgeScene.Name, DodgeScene.Build),
         new SceneDefinition(GravityScene.Name, GravityScene.Build),
+        new SceneDefinition(RoomScene.Name, RoomScene.Build),
     ]);
 
     /// <summary>

@@ -36,16 +36,16 @@ public class LifecycleTests
     {
         using var t = new TestEngine(e =>
         {
-            var canvas = UI.Widgets.Canvas(e);
+            var canvas = Widgets.Canvas(e);
             var row = new Prefab("Row", go => go.Rect().SizeDelta = new System.Numerics.Vector2(120, 40)) { IsUI = true };
             e.Instantiate(row, canvas.Transform);
             e.Instantiate(new Prefab("Plain", _ => { }), canvas.Transform);
         });
         t.Step();
         var rows = t.Engine.FindByName("Row")!;
-        Assert.IsType<UI.RectTransform>(rows.Transform);
-        Assert.Equal(120, UI.UIObjectExtensions.Rect(rows).Size.X);
-        Assert.IsNotType<UI.RectTransform>(t.Engine.FindByName("Plain")!.Transform);
+        Assert.IsType<RectTransform>(rows.Transform);
+        Assert.Equal(120, rows.Rect().Size.X);
+        Assert.IsNotType<RectTransform>(t.Engine.FindByName("Plain")!.Transform);
     }
 
     public static TheoryData<string, string[]> Cases => new()
