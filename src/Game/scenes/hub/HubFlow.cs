@@ -102,24 +102,21 @@ public static class HubFlow
         return cage;
     }
 
-    private static (UiImage Panel, Button Close) MenuPanel(StageContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
+    /// <summary>A modal menu over the HUD, and the toolbar button that opens and closes it.</summary>
+    private static Popup Menu(StageContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
     {
         var e = ctx.Engine;
-        var panel = Widgets.Panel(ctx.Hud.Canvas.Transform, name, GameTheme.Panel, 36f);
-        panel.Rect().Place(new Vector2(0.5f, 0.5f), size, new Vector2(0, -80));
-        var heading = Widgets.Label(panel.Transform, title, 52f, GameTheme.Gold, TextAlign.Center, "Title");
-        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 76), new Vector2(0, -22));
-        var close = Hud.RoundButton(e, panel.Transform, "Close", ctx.Assets.Art.Icon(UiIcon.Close), 84, new Vector2(1, 1), new Vector2(-22, -22));
-        close.OnClick.AddListener(() => panel.GameObject.SetActive(false));
-        var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), 110, new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
-        open.OnClick.AddListener(() => panel.GameObject.SetActive(!panel.GameObject.ActiveSelf));
-        return (panel, close);
+        var popup = MenuKit.Popup(e, name, title, size, new Vector2(0, -40));
+        var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), GameTheme.RoundButtonSize,
+            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
+        open.OnClick.AddListener(popup.Toggle);
+        return popup;
     }
 
     private static void LevelShop(StageContext ctx, GameObject[] locks)
     {
         var e = ctx.Engine;
-        var (panel, _) = MenuPanel(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3);
+        var panel = Menu(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3).Panel;
         // The shop itself stands outside its panel: the panel is built hidden, and the locks of the
         // levels bought in earlier runs must come off when the hub loads, not when the panel opens.
         var shop = e.CreateObject("LevelShopStock").AddComponent<ComprarNiveles>(s =>
@@ -131,53 +128,52 @@ public static class HubFlow
         for (var i = 0; i < ShopLevels.Length; i++)
         {
             var level = i;
-            var card = Widgets.Panel(panel.Transform, ShopLevels[i].Name, Color.Hex("#22304a"), 24f);
+            var card = MenuKit.Card(panel.Transform, ShopLevels[i].Name, new Vector2(480, 370));
             card.Rect().Place(new Vector2(0, 1), new Vector2(480, 370), new Vector2(50 + i * 520, -130));
-            var name = Widgets.Label(card.Transform, ShopLevels[i].Name, 40f, Color.White, TextAlign.Center, "Name");
+            var name = MenuKit.Text(card.Transform, ShopLevels[i].Name, GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name");
             name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -20));
             var door = Hud.Icon(e, card.Transform, "Door", ctx.Assets.Art.Door(open: false), new Vector2(100, 130));
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
             var coin = Hud.Icon(e, card.Transform, "Coin", ctx.Assets.Art.Coin, new Vector2(52, 52));
             coin.Rect().Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-30, -128));
-            var price = Widgets.Label(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
+            var price = MenuKit.Text(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
             price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
             price.Wrap = false;
             labels[i] = price;
             var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level));
-            buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
-            var bought = Widgets.Label(card.Transform, "¡Abierto!", 40f, Color.Hex("#7be08a"), TextAlign.Center, "Bought");
+            buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));
+            var bought = MenuKit.Text(card.Transform, "¡Abierto!", GameTheme.HeadingSize, GameTheme.Good, TextAlign.Center, "Bought");
             bought.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
             card.GameObject.AddComponent<ShowWhenGone>(w => { w.watched = locks[level]; w.whileThere = buy.GameObject; w.whenGone = bought.GameObject; });
         }
         shop.levelPriceTexts = labels;
-        panel.GameObject.SetActive(false);
     }
 
     private static void Carousel(StageContext ctx)
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
-        var (panel, _) = MenuPanel(ctx, "Minigames", "Minijuegos", new Vector2(1560, 700), MenuIcon.Games, 2);
+        var panel = Menu(ctx, "Minigames", "Minijuegos", new Vector2(1560, 700), MenuIcon.Games, 2).Panel;
         Sprite[] pictures =
         [
             art.Character(1, 0).Portrait, art.Gear(Gear.Pistol), art.Gear(Gear.Hook), art.Fruit(Fruit.Cherry)[0],
             art.CheckpointFlag(true)[0], art.Enemies.BatFlap[0], art.Saw[0], art.Tile(Tile.MovingPlatform), art.Door(open: true),
         ];
 
-        var frame = Widgets.Panel(panel.Transform, "Picture", Color.Hex("#9fdcff"), 28f);
+        var frame = Widgets.Panel(panel.Transform, "Picture", GameTheme.Sky, 28f);
         frame.Rect().Place(new Vector2(0, 1), new Vector2(440, 440), new Vector2(140, -110));
         var main = Hud.Icon(e, frame.Transform, "Main", pictures[0], new Vector2(320, 320));
         main.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(320, 320));
 
-        var title = Widgets.Label(panel.Transform, "", 56f, Color.White, TextAlign.Left, "GameTitle");
+        var title = MenuKit.Text(panel.Transform, "", 56f, GameTheme.Text, TextAlign.Left, "GameTitle");
         title.Rect().Place(new Vector2(0, 1), new Vector2(760, 80), new Vector2(720, -120));
-        var description = Widgets.Label(panel.Transform, "", 34f, Color.Hex("#d8e2f2"), TextAlign.Left, "Description");
+        var description = MenuKit.Text(panel.Transform, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Left, "Description");
         description.Rect().Place(new Vector2(0, 1), new Vector2(760, 200), new Vector2(720, -210));
         description.Wrap = true;
 
-        var next = Widgets.Label(panel.Transform, "Siguiente", 28f, Color.Hex("#a9b8cf"), TextAlign.Center, "NextCaption");
+        var next = MenuKit.Text(panel.Transform, "Siguiente", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "NextCaption");
         next.Rect().Place(new Vector2(1, 0), new Vector2(200, 40), new Vector2(-150, 240));
-        var previewFrame = Widgets.Panel(panel.Transform, "PreviewFrame", Color.Hex("#2e4262"), 20f);
+        var previewFrame = Widgets.Panel(panel.Transform, "PreviewFrame", GameTheme.CardRaised, 20f);
         previewFrame.Rect().Place(new Vector2(1, 0), new Vector2(180, 180), new Vector2(-160, 50));
         var preview = Hud.Icon(e, previewFrame.Transform, "Preview", pictures[1], new Vector2(130, 130));
         preview.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(130, 130));
@@ -198,6 +194,5 @@ public static class HubFlow
             s.botonIzquierda = left;
             s.botonDerecha = right;
         });
-        panel.GameObject.SetActive(false);
     }
 }

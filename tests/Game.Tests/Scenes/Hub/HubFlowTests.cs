@@ -96,4 +96,32 @@ public class HubFlowTests
         t.Run(1.5f);
         Assert.Equal("Level1", t.Engine.ActiveSceneName);
     }
+
+    [Theory]
+    [InlineData("MinigamesButton", "Minigames")]
+    [InlineData("LevelShopButton", "LevelShop")]
+    [InlineData("ClothesButton", "ClothesMenu")]
+    public void A_hub_menu_opens_from_its_button_over_the_hold_buttons_and_closes_with_its_cross(string button, string menu)
+    {
+        using var t = Game("Level3");
+        t.Run(0.5f);
+        var avatar = t.Engine.FindWithTag(Tags.Player)!;
+        var jump = t.Engine.FindByName("Jump")!.GetComponent<Brindols.Platform.UI.Button>()!;
+        t.Click(t.Engine.FindByName(button)!.GetComponent<Brindols.Platform.UI.Button>()!);
+        var open = t.Engine.FindByName(menu)!;
+        Assert.True(open.ActiveSelf);
+
+        // The jump button lies under the menu's backdrop: a press there does not reach it.
+        var y = avatar.Transform.Position.Y;
+        t.Click(jump);
+        t.Run(0.3f);
+        Assert.Equal(y, avatar.Transform.Position.Y, 2);
+
+        var close = open.GetComponentsInChildren<Brindols.Platform.UI.Button>().First(b => b.Name == "Close");
+        t.Click(close);
+        Assert.False(open.ActiveSelf);
+        t.Click(jump);
+        t.Run(0.2f);
+        Assert.True(avatar.Transform.Position.Y > y + 0.3f, "the jump button works again once the menu is closed");
+    }
 }
