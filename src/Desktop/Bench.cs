@@ -65,6 +65,7 @@ public static class BenchCases
         ["tweens"] = AnimationBench.Tweens,
         ["physics"] = o => PhysicsOverhead(o, 200),
         ["ui"] = UiBench.Run,
+        ["saves"] = SaveBench.Run,
     };
 
     /// <summary>Dynamic boxes on static ground through our components against a bare Aether world.</summary>

@@ -5,6 +5,9 @@ namespace Brindols.TestKit;
 /// <summary>
 /// A headless engine for tests: a temporary data folder (deleted on dispose), a fixed frame
 /// delta, a log kept in memory and scripted input.
+/// <para>The engine writes saves off the frame thread; <see cref="Step"/> waits for them after
+/// each frame so a test (or a second engine on the same folder) reads what the frame saved. Call
+/// <c>Engine.Step</c> directly to see the writer run behind the frames.</para>
 /// </summary>
 public sealed class TestEngine : IDisposable
 {
@@ -46,11 +49,15 @@ public sealed class TestEngine : IDisposable
     }
 
     /// <summary>Steps one frame of <paramref name="delta"/> seconds (default 1/60).</summary>
-    public void Step(float delta = Frame) => Engine.Step(delta);
+    public void Step(float delta = Frame)
+    {
+        Engine.Step(delta);
+        Engine.Files.WaitForWrites();
+    }
 
     public void Steps(int frames, float delta = Frame)
     {
-        for (var i = 0; i < frames; i++) Engine.Step(delta);
+        for (var i = 0; i < frames; i++) Step(delta);
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -75,6 +82,7 @@ public sealed class TestEngine : IDisposable
 
     public void Dispose()
     {
+        Engine.Files.WaitForWrites();
         if (!_ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); } catch { /* temp files; the OS cleans up */ }
     }

@@ -340,6 +340,7 @@ public sealed class Engine
     private void SwitchScene(int index)
     {
         _pendingScene = null;
+        WaitForSaves();
         RunSystems(Phase.SceneUnloading);
         foreach (var root in _roots.ToArray())
             if (!_keptAcrossLoads.Contains(root)) Destroy(root);
@@ -367,6 +368,8 @@ public sealed class Engine
         Time.UnscaledDeltaTime = raw;
         Time.UnscaledTime += raw;
         Time.DeltaTime = raw * Time.TimeScale;
+        Files.InFrame = true;
+        Files.DrainOutcomes();
 
         Input.BeginFrame();
         RunSystems(Phase.Input);
@@ -406,6 +409,22 @@ public sealed class Engine
         if (_listsDirty) CompactLists();
 
         BuildDrawList();
+        EndFrameSaves();
+    }
+
+    /// <summary>At most one write per file per frame: the frame's newest state goes to the writer now.</summary>
+    private void EndFrameSaves()
+    {
+        Prefs.EndFrame();
+        Files.ReleaseQueued();
+        Files.InFrame = false;
+    }
+
+    /// <summary>Hands over what the frame saved so far and waits until it is on the disk (scene loads, quit, shutdown).</summary>
+    public void WaitForSaves()
+    {
+        Prefs.EndFrame();
+        Files.WaitForWrites();
     }
 
     /// <summary>Rebuilds the draw list for the present state (also used before the first frame).</summary>
@@ -416,18 +435,20 @@ public sealed class Engine
         Draw.End();
     }
 
-    /// <summary>Asks the host to end the game; prefs are flushed now.</summary>
+    /// <summary>Asks the host to end the game; prefs are flushed now and the last write is waited for.</summary>
     public void Quit()
     {
         QuitRequested = true;
         Prefs.Save();
+        WaitForSaves();
     }
 
-    /// <summary>Orderly shutdown: systems are told and prefs are flushed.</summary>
+    /// <summary>Orderly shutdown: systems are told, prefs are flushed and every write is waited for.</summary>
     public void Shutdown()
     {
         RunSystems(Phase.Shutdown);
         Prefs.Save();
+        WaitForSaves();
     }
 
     private void CollectTimedDestroys()

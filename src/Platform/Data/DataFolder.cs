@@ -13,37 +13,75 @@ public interface IFileOps
 
 public sealed class RealFileOps : IFileOps
 {
+    /// <summary>Creates <paramref name="path"/> exclusively (never through an existing file or link) and flushes it.</summary>
     public void WriteDurable(string path, byte[] data)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(data);
-        fs.Flush(flushToDisk: true);
+        var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            fs.Write(data);
+            fs.Flush(flushToDisk: true);
+            fs.Dispose();
+        }
+        catch
+        {
+            fs.Dispose();
+            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public void Replace(string source, string target) => File.Move(source, target, overwrite: true);
 }
 
+/// <summary>What <see cref="DataFolder.TryRead"/> found.</summary>
+public enum ReadOutcome
+{
+    /// <summary>The file was read.</summary>
+    Read,
+    /// <summary>No file (nor anything else) under that name.</summary>
+    Missing,
+    /// <summary>A file is there but cannot be read (permissions, a lock, an I/O error): never write over it.</summary>
+    Unreadable,
+    /// <summary>Something that is not a file (a folder) stands under that name.</summary>
+    NotAFile,
+}
+
 /// <summary>
-/// The persistent data folder. Every write goes through one atomic helper: a temporary file in
-/// the same folder, flushed, then renamed over the target, so a failed write leaves the old file
-/// whole. A name from data or a scene can never reach outside the folder.
+/// The persistent data folder. Every write goes through one atomic writer (<see cref="SaveWriter"/>):
+/// a temporary file in the same folder, flushed, then renamed over the target, so a failed or
+/// interrupted write leaves the old file whole. A name from data or a scene can never reach
+/// outside the folder.
+/// <para>Writes are either immediate (<see cref="WriteText"/>: the caller waits and learns the
+/// outcome) or queued (<see cref="QueueText"/>: during a frame the newest text of each file is
+/// handed to the writer when the frame ends and written off the frame thread; outside a frame it
+/// is written at once). The engine waits for the writer on a scene load, a quit and shutdown.</para>
 /// </summary>
 public sealed class DataFolder
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
     private readonly Log _log;
     private readonly IFileOps _ops;
+    // Queued during the frame, newest text per file; handed to the writer when the frame ends.
+    private readonly List<(string Path, string Name, string Text)> _frameQueue = [];
 
     public DataFolder(string root, Log log, IFileOps? ops = null)
     {
         Root = Path.GetFullPath(root);
         _log = log;
         _ops = ops ?? new RealFileOps();
+        Writer = new SaveWriter(_ops);
     }
 
     public string Root { get; }
 
-    /// <summary>Full path of a file in the folder; throws for a name that would escape it.</summary>
+    /// <summary>The folder's one writer.</summary>
+    public SaveWriter Writer { get; }
+
+    /// <summary>Set by the engine while a frame runs: queued writes wait for the frame's end.</summary>
+    internal bool InFrame { get; set; }
+
+    /// <summary>Full path of a file in the folder; throws for a name that would escape it or that no file system takes.</summary>
     public string PathOf(string name)
     {
         if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name) || name.Contains('\0'))
@@ -52,6 +90,9 @@ public sealed class DataFolder
         var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSep, StringComparison.Ordinal))
             throw new ArgumentException($"'{name}' is not a file name inside the data folder");
+        foreach (var part in full[rootWithSep.Length..].Split(Path.DirectorySeparatorChar))
+            if (Encoding.UTF8.GetByteCount(part) > SaveWriter.MaxNameBytes)
+                throw new ArgumentException($"'{name}' is too long for a file name (at most {SaveWriter.MaxNameBytes} bytes a part)");
         return full;
     }
 
@@ -60,58 +101,104 @@ public sealed class DataFolder
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
+    /// <summary>
+    /// Reads a whole text file and says what it found; <paramref name="error"/> holds the reason
+    /// for <see cref="ReadOutcome.Unreadable"/>. Waits for this folder's writes still in flight.
+    /// </summary>
+    public ReadOutcome TryRead(string name, out string? text, out string? error)
+    {
+        text = null;
+        error = null;
+        string path;
+        try { path = PathOf(name); }
+        catch (ArgumentException e) { error = e.Message; return ReadOutcome.Missing; }
+        WaitForWrites();
+        if (Directory.Exists(path)) { error = "a folder stands in its place"; return ReadOutcome.NotAFile; }
+        if (!File.Exists(path)) return ReadOutcome.Missing;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+            return ReadOutcome.Read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            error = e.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
     /// <summary>Reads a whole text file; null when it does not exist or cannot be read (logged).</summary>
     public string? ReadText(string name)
     {
-        var path = PathOf(name);
-        if (!File.Exists(path)) return null;
-        try { return File.ReadAllText(path, Encoding.UTF8); }
-        catch (Exception e)
-        {
-            _log.Warning($"could not read '{name}': {e.Message}");
-            return null;
-        }
+        var outcome = TryRead(name, out var text, out var error);
+        if (outcome is ReadOutcome.Unreadable or ReadOutcome.NotAFile) _log.Warning($"could not read '{name}': {error}");
+        return text;
     }
 
+    /// <summary>The file's lines, split at CR LF, LF or a lone CR; a final line break ends the last line.</summary>
     public string[]? ReadLines(string name)
     {
         var text = ReadText(name);
-        if (text is null) return null;
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
-        return TrimFinalEmpty(lines);
+        return text is null ? null : SplitLines(text);
     }
 
-    private static string[] TrimFinalEmpty(string[] lines) =>
-        lines.Length > 0 && lines[^1].Length == 0 ? lines[..^1] : lines;
+    /// <summary>Splits at CR LF, LF or a lone CR; a final line break does not start another line.</summary>
+    public static string[] SplitLines(string text)
+    {
+        var lines = new List<string>();
+        var start = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c != '\n' && c != '\r') continue;
+            lines.Add(text[start..i]);
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
+            start = i + 1;
+        }
+        if (start < text.Length) lines.Add(text[start..]);
+        return [.. lines];
+    }
 
-    /// <summary>Writes the whole file atomically. Returns false (and logs) when the write failed; the old file is untouched then.</summary>
+    /// <summary>
+    /// Writes the whole file atomically and waits for it. Returns false (and logs) when the write
+    /// failed; the old file is untouched then.
+    /// </summary>
     public bool WriteText(string name, string text)
     {
-        string path;
-        try { path = PathOf(name); }
-        catch (ArgumentException e) { _log.Error(e.Message); return false; }
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _ops.WriteDurable(temp, Utf8NoBom.GetBytes(text));
-            _ops.Replace(temp, path);
-            return true;
-        }
-        catch (Exception e)
-        {
-            _log.Error($"could not save '{name}': {e.Message}");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch { /* leave it; the target is what matters */ }
-            return false;
-        }
+        if (!TryPath(name, out var path)) return false;
+        DropQueued(path);
+        return WriteNow(path, name, Utf8NoBom.GetBytes(text));
     }
 
-    public bool WriteLines(string name, IEnumerable<string> lines)
+    /// <summary>
+    /// Queues a whole-file write. During a frame the newest text for each file is handed to the
+    /// writer when the frame ends and written off the frame thread (failures are logged then);
+    /// outside a frame it is written at once. False only for a name that is not allowed.
+    /// </summary>
+    public bool QueueText(string name, string text)
+    {
+        if (!TryPath(name, out var path)) return false;
+        if (!InFrame) return WriteNow(path, name, Utf8NoBom.GetBytes(text));
+        for (var i = 0; i < _frameQueue.Count; i++)
+        {
+            if (_frameQueue[i].Path != path) continue;
+            _frameQueue[i] = (path, name, text);
+            return true;
+        }
+        _frameQueue.Add((path, name, text));
+        return true;
+    }
+
+    public bool WriteLines(string name, IEnumerable<string> lines) => WriteText(name, JoinLines(lines));
+
+    /// <summary>Like <see cref="QueueText"/>, one line feed after every line.</summary>
+    public bool QueueLines(string name, IEnumerable<string> lines) => QueueText(name, JoinLines(lines));
+
+    private static string JoinLines(IEnumerable<string> lines)
     {
         var sb = new StringBuilder();
         foreach (var l in lines) sb.Append(l).Append('\n');
-        return WriteText(name, sb.ToString());
+        return sb.ToString();
     }
 
     /// <summary>Appends through the same atomic write (the file is rewritten whole).</summary>
@@ -122,6 +209,9 @@ public sealed class DataFolder
         try
         {
             var path = PathOf(name);
+            // A write still queued or in flight must not bring the file back after it is gone.
+            DropQueued(path);
+            WaitForWrites();
             if (File.Exists(path)) File.Delete(path);
             return true;
         }
@@ -132,19 +222,60 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>Hands the frame's queued writes to the writer (the engine calls this when a frame ends).</summary>
+    internal void ReleaseQueued()
+    {
+        if (_frameQueue.Count == 0) return;
+        foreach (var (path, name, text) in _frameQueue) Writer.Submit(path, name, Utf8NoBom.GetBytes(text));
+        _frameQueue.Clear();
+    }
+
+    /// <summary>Hands a prepared whole-file write to the writer (the prefs store uses this).</summary>
+    internal void Submit(string path, string name, byte[] data, Action<bool>? done) => Writer.Submit(path, name, data, done);
+
+    /// <summary>Logs what finished writes reported (on the calling thread).</summary>
+    internal void DrainOutcomes() => Writer.Drain(_log);
+
+    /// <summary>Hands over what is queued and blocks until every write has finished; their failures are logged.</summary>
+    public void WaitForWrites()
+    {
+        ReleaseQueued();
+        Writer.WaitIdle();
+        Writer.Drain(_log);
+    }
+
+    private bool TryPath(string name, out string path)
+    {
+        try { path = PathOf(name); return true; }
+        catch (ArgumentException e) { _log.Error(e.Message); path = ""; return false; }
+    }
+
+    private void DropQueued(string path) => _frameQueue.RemoveAll(q => q.Path == path);
+
+    private bool WriteNow(string path, string name, byte[] data)
+    {
+        // Earlier writes go first, so an older queued version can never land after this one.
+        WaitForWrites();
+        var ok = false;
+        Writer.Submit(path, name, data, r => ok = r);
+        WaitForWrites();
+        return ok;
+    }
+
     /// <summary>
-    /// Moves a broken file aside (kept, never deleted) so defaults can load; returns the new name.
+    /// Moves a broken file (or whatever stands in its place) aside, kept and never deleted, so
+    /// defaults can load; returns the new name.
     /// </summary>
     public string? KeepAside(string name, string reason)
     {
         try
         {
             var path = PathOf(name);
-            if (!File.Exists(path)) return null;
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var aside = $"{path}.broken-{stamp}";
-            for (var n = 1; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
-            File.Move(path, aside);
+            var isFolder = Directory.Exists(path);
+            if (!isFolder && !File.Exists(path)) return null;
+            var aside = AsideName(path);
+            if (isFolder) Directory.Move(path, aside);
+            else File.Move(path, aside);
             _log.Warning($"'{name}' could not be read ({reason}); kept as '{Path.GetFileName(aside)}', starting from defaults");
             return Path.GetFileName(aside);
         }
@@ -153,5 +284,54 @@ public sealed class DataFolder
             _log.Error($"'{name}' is broken ({reason}) and could not be moved aside: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that cannot be read in place (the original stays where it is);
+    /// returns the copy's name, or null when not even a copy can be made.
+    /// </summary>
+    public string? KeepCopyAside(string name)
+    {
+        try
+        {
+            var path = PathOf(name);
+            var aside = AsideName(path);
+            File.Copy(path, aside, overwrite: false);
+            return Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.broken-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>
+    /// Deletes temporary files a killed run left behind (only their own names, in the folder and
+    /// its direct subfolders). Only the process holding the folder's lock may call this.
+    /// </summary>
+    public int RemoveLeftoverTemporaries()
+    {
+        var removed = 0;
+        try
+        {
+            var dirs = new List<string> { Root };
+            dirs.AddRange(Directory.EnumerateDirectories(Root));
+            foreach (var dir in dirs)
+                foreach (var f in Directory.EnumerateFiles(dir, ".*.tmp"))
+                {
+                    if (!SaveWriter.IsTemporaryName(Path.GetFileName(f))) continue;
+                    try { File.Delete(f); removed++; } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing to tidy */ }
+        return removed;
     }
 }

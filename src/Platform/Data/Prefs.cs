@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,11 +8,18 @@ namespace Brindols.Platform;
 /// Key-value preferences: int, float and string values under string keys, one namespace (writing
 /// a key with another type replaces it). Reads and writes hit memory; <see cref="Save"/> writes
 /// the whole store to "prefs.json" in the data folder (an orderly quit saves too).
+/// <para>Saving is cheap for the frame: during a frame <see cref="Save"/> only marks the store,
+/// and when the frame ends the newest state is handed once to the folder's writer, which writes it
+/// off the frame thread. A crash loses at most that last frame. Outside a frame (start-up, tests,
+/// shutdown) <see cref="Save"/> writes at once and reports the outcome.</para>
 /// </summary>
 public sealed class Prefs
 {
     public const string FileName = "prefs.json";
 
+    // An unknown member (a bit flip in a section name) must not load as an empty store that the
+    // next save writes back without the player's values: the file is kept aside instead.
+    [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
     private sealed class Stored
     {
         public Dictionary<string, int> Ints { get; set; } = [];
@@ -27,14 +35,30 @@ public sealed class Prefs
         TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
     };
 
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     private readonly DataFolder _files;
     private readonly Log _log;
+    private readonly string _path;
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly Action<bool> _written;
+    private Utf8JsonWriter? _writer;
     private Stored _data = new();
+    private bool _flushRequested;
+    private bool _fileKnown;
 
     public Prefs(DataFolder files, Log log)
     {
         _files = files;
         _log = log;
+        _path = files.PathOf(FileName);
+        // Runs on the frame thread when the writer reports; a failed write leaves the store dirty so
+        // the next flush tries again.
+        _written = ok =>
+        {
+            if (ok) { SaveCount++; _fileKnown = true; }
+            else IsDirty = true;
+        };
         Load();
     }
 
@@ -44,14 +68,39 @@ public sealed class Prefs
     /// <summary>How many times the store was written to disk (for tests of the flush contract).</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>
+    /// Why the store will not write its file (a "prefs.json" that exists but cannot be read must
+    /// never be written over); null while saving works. The game runs on, and says so.
+    /// </summary>
+    public string? NotSavingReason { get; private set; }
+
     private void Load()
     {
-        var text = _files.ReadText(FileName);
-        if (text is null) return;
+        switch (_files.TryRead(FileName, out var text, out var error))
+        {
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.NotAFile:
+                _files.KeepAside(FileName, error ?? "not a file");
+                return;
+            case ReadOutcome.Unreadable:
+                var copy = _files.KeepCopyAside(FileName);
+                if (copy is not null)
+                {
+                    _log.Warning($"'{FileName}' could not be read ({error}); a copy is kept as '{copy}', starting from defaults");
+                    return;
+                }
+                NotSavingReason = $"'{FileName}' exists but cannot be read ({error})";
+                _log.Error($"{NotSavingReason}; the game runs without saving so the file is not written over");
+                return;
+        }
         try
         {
-            _data = JsonSerializer.Deserialize<Stored>(text, FileOptions) ?? new Stored();
-            _data.Ints ??= []; _data.Floats ??= []; _data.Strings ??= [];
+            var stored = JsonSerializer.Deserialize<Stored>(text!, FileOptions);
+            if (stored is null) { _files.KeepAside(FileName, "empty document"); return; }
+            stored.Ints ??= []; stored.Floats ??= []; stored.Strings ??= [];
+            _data = stored;
+            _fileKnown = true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -98,14 +147,65 @@ public sealed class Prefs
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk (atomically). Returns false when the write failed.</summary>
+    /// <summary>
+    /// Flushes the store. During a frame this only marks it (the write follows when the frame
+    /// ends, off the frame thread) and returns true; outside a frame it writes now and returns
+    /// false when the write failed. False too while <see cref="NotSavingReason"/> is set.
+    /// </summary>
     public bool Save()
     {
-        if (!IsDirty && _files.Exists(FileName)) return true;
-        var text = JsonSerializer.Serialize(_data, FileOptions);
-        if (!_files.WriteText(FileName, text)) return false;
+        if (NotSavingReason is not null) return false;
+        if (!IsDirty && _fileKnown) return true;
+        if (_files.InFrame)
+        {
+            _flushRequested = true;
+            return true;
+        }
+        var before = SaveCount;
+        Submit();
+        _files.WaitForWrites();
+        return SaveCount > before;
+    }
+
+    /// <summary>When a frame ends: hands the newest state to the writer if the frame asked for a flush.</summary>
+    internal void EndFrame()
+    {
+        if (!_flushRequested) return;
+        _flushRequested = false;
+        Submit();
+    }
+
+    private void Submit()
+    {
+        _flushRequested = false;
+        if (NotSavingReason is not null) return;
+        _files.Submit(_path, FileName, Serialize(), _written);
         IsDirty = false;
-        SaveCount++;
-        return true;
+    }
+
+    /// <summary>The file's text: the three sections, indented, numbers round-trip, non-finite floats by name.</summary>
+    private byte[] Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _writer.Reset(_buffer);
+        var w = _writer;
+        w.WriteStartObject();
+        w.WriteStartObject("Ints");
+        foreach (var (k, v) in _data.Ints) w.WriteNumber(k, v);
+        w.WriteEndObject();
+        w.WriteStartObject("Floats");
+        foreach (var (k, v) in _data.Floats)
+        {
+            if (float.IsFinite(v)) w.WriteNumber(k, v);
+            else w.WriteString(k, float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+        }
+        w.WriteEndObject();
+        w.WriteStartObject("Strings");
+        foreach (var (k, v) in _data.Strings) w.WriteString(k, v);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return _buffer.WrittenSpan.ToArray();
     }
 }
