@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Brindols.Platform;
+
+namespace Brindols.Game.Fishing;
+
+/// <summary>
+/// "datos_recarga.json": the shot count and the moment of the last recharge, as one compact line
+/// such as {"cantidadTiros":3,"ultimaRecarga":"2026-12-18T08:14:17.1234567+01:00"}. Written whole
+/// through the data folder's atomic writer; a file that cannot be read is kept aside and reads as
+/// missing.
+/// </summary>
+public static class ShotFile
+{
+    public const string FileName = "datos_recarga.json";
+
+    // The date's offset sign stays a plain '+' in the file rather than an escape.
+    private static readonly JsonSerializerOptions Compact = new(Json.Options) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Reads the file; false when it is missing or was unreadable (then it has been kept aside).</summary>
+    public static bool TryLoad(DataFolder files, Log log, out int shots, out DateTimeOffset last)
+    {
+        shots = 0;
+        last = default;
+        var text = files.ReadText(FileName);
+        if (text is null) return false;
+        if (!Json.TryParse<FishController.DatosRecarga>(text, out var data, out var error))
+        {
+            files.KeepAside(FileName, error ?? "not a shot record");
+            return false;
+        }
+        if (!DateTimeOffset.TryParse(data.ultimaRecarga, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
+        {
+            files.KeepAside(FileName, $"'{data.ultimaRecarga}' is not a date");
+            return false;
+        }
+        if (data.cantidadTiros < 0) log.Warning($"'{FileName}' held {data.cantidadTiros} shots; reading 0");
+        shots = Math.Max(0, data.cantidadTiros);
+        last = parsed.ToLocalTime();
+        return true;
+    }
+
+    public static string Format(int shots, DateTimeOffset last)
+    {
+        var record = new FishController.DatosRecarga
+        {
+            cantidadTiros = shots,
+            ultimaRecarga = last.ToLocalTime().ToString("o", CultureInfo.InvariantCulture),
+        };
+        return JsonSerializer.Serialize(record, Compact);
+    }
+
+    public static bool Save(DataFolder files, int shots, DateTimeOffset last) => files.WriteText(FileName, Format(shots, last));
+}

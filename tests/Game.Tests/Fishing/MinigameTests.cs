@@ -1,0 +1,125 @@
+using Brindols.Game.Fishing;
+using Brindols.Platform;
+
+namespace Brindols.Game.Tests.Fishing;
+
+public class MinigameTests
+{
+    public static TheoryData<float> FrameRates => new() { 30f, 60f, 144f };
+
+    /// <summary>A cast with the fish parked at <paramref name="fishAt"/> for the whole attempt.</summary>
+    private static FishingRig Cast(float fishAt)
+    {
+        var r = new FishingRig(amount: 10);
+        r.T.Step();
+        r.C.Tirar();
+        r.T.Step();
+        r.M.fishPosition = r.M.fishDestination = fishAt;
+        r.M.fishSpeed = 0;
+        r.M.fishTimer = 1000f;
+        return r;
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void Holding_the_hook_on_a_fish_wins_at_any_frame_rate(float fps)
+    {
+        using var r = Cast(0.93f);
+        r.E.Input.Next.MouseHeld[0] = true;
+        var won = false;
+        for (var t = 0f; t < 8f && !won; t += 1f / fps)
+        {
+            r.T.Step(1f / fps);
+            won = !r.Panel.ActiveSelf;
+        }
+        Assert.True(won, "the bar never filled");
+        Assert.False(r.C.minijuegoActivo);
+        Assert.True(r.Cast.ActiveSelf);
+        Assert.Equal(10, r.Money);
+        Assert.Contains(r.T.Log.Entries, e => e.Message == "Capturaste un pez");
+        Assert.Equal(2, r.C.cantidadTiros);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void Leaving_the_fish_outside_loses_after_10_to_15_seconds_at_any_frame_rate(float fps)
+    {
+        using var r = Cast(0.9f);
+        var lostAt = -1f;
+        for (var t = 0f; t < 20f && lostAt < 0; t += 1f / fps)
+        {
+            r.T.Step(1f / fps);
+            if (!r.Panel.ActiveSelf) lostAt = t;
+        }
+        Assert.InRange(lostAt, 10f, 15.1f);
+        Assert.False(r.C.minijuegoActivo);
+        Assert.True(r.Cast.ActiveSelf);
+        Assert.Equal(0, r.Money);
+        Assert.Equal(2, r.C.cantidadTiros);
+        Assert.True(r.M.textoFallido!.GameObject.ActiveSelf);
+        r.T.Run(2.1f, 1f / fps);
+        Assert.False(r.M.textoFallido.GameObject.ActiveSelf);
+        // The next cast starts a fresh attempt from the bottom with an empty bar.
+        Assert.Equal(0f, r.M.hookProgress, 3);
+    }
+
+    [Fact]
+    public void The_hook_rises_and_falls_the_same_at_30_60_and_144_frames_per_second()
+    {
+        float HeightAfter(float fps, float held, float released)
+        {
+            using var r = Cast(0.5f);
+            r.M.failTimer = 1000f;
+            r.E.Input.Next.MouseHeld[0] = true;
+            r.T.Run(held, 1f / fps);
+            r.E.Input.Next.MouseHeld[0] = false;
+            r.T.Run(released, 1f / fps);
+            return r.M.hookPosition;
+        }
+        var reference = HeightAfter(60f, 1f, 0.5f);
+        Assert.InRange(reference, 0.3f, 0.6f);
+        Assert.Equal(reference, HeightAfter(30f, 1f, 0.5f), 0.03f);
+        Assert.Equal(reference, HeightAfter(144f, 1f, 0.5f), 0.03f);
+    }
+
+    [Fact]
+    public void A_fish_exactly_on_the_window_edge_is_outside_and_the_hook_stops_at_the_top()
+    {
+        using var r = Cast(0.15f);
+        r.M.failTimer = 1000f;
+        r.M.hookProgress = 0.5f;
+        r.T.Step();
+        // The hook rests at the bottom (window 0 .. 0.1); 0.15 is outside, and so is the edge itself.
+        Assert.True(r.M.hookProgress < 0.5f);
+        r.M.fishPosition = r.M.fishDestination = r.M.hookPosition + r.M.hookSize / 2;
+        var before = r.M.hookProgress;
+        r.T.Step();
+        Assert.True(r.M.hookProgress < before);
+
+        r.E.Input.Next.SetKey(Key.Space, true);
+        r.T.Run(4f);
+        Assert.Equal(0.95f, r.M.hookPosition, 4);
+        Assert.Equal(0f, r.M.hookPullVelocity);
+    }
+
+    [Fact]
+    public void A_fish_that_keeps_slipping_out_loses_once_its_time_outside_adds_up()
+    {
+        using var r = Cast(0.05f);
+        r.M.failTimer = 3f;
+        r.M.hookProgress = 0f;
+        // Half a second in, half a second out, over and over, with too weak a hook to ever fill the bar:
+        // no single absence is long, but after six of them three seconds outside have passed.
+        r.M.hookPower = 0.01f;
+        for (var i = 0; i < 8 && r.Panel.ActiveSelf; i++)
+        {
+            r.M.fishPosition = r.M.fishDestination = 0.05f;
+            r.T.Run(0.5f);
+            r.M.fishPosition = r.M.fishDestination = 0.6f;
+            r.T.Run(0.5f);
+        }
+        Assert.False(r.Panel.ActiveSelf);
+        Assert.False(r.C.minijuegoActivo);
+        Assert.Equal(0, r.Money);
+    }
+}

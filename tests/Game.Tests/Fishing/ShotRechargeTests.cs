@@ -1,0 +1,143 @@
+using Brindols.Game.Fishing;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Fishing;
+
+/// <summary>Shots and their file across runs, on a wall clock the test moves.</summary>
+public class ShotRechargeTests
+{
+    private static string FileFor(int shots, DateTimeOffset last) => ShotFile.Format(shots, last);
+
+    [Fact]
+    public void A_first_run_starts_with_3_shots_and_writes_them_with_the_start_time()
+    {
+        using var r = new FishingRig();
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        Assert.Equal("3", r.Shots.Text);
+        Assert.Equal("59:59", r.Countdown.Text);
+        var text = r.ShotText!;
+        Assert.StartsWith("{\"cantidadTiros\":3,\"ultimaRecarga\":\"2026-12-18T", text);
+        Assert.DoesNotContain(" ", text);
+        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last));
+        Assert.Equal((3, FishingRig.Start), (shots, last.UtcDateTime));
+        r.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        r.T.Step();
+        Assert.Equal("59:58", r.Countdown.Text);
+    }
+
+    [Theory]
+    // seconds away, shots added, seconds the last recharge moves forward, countdown shown
+    [InlineData(0, 0, 0, "59:59")]
+    [InlineData(3598, 0, 0, "00:01")]
+    [InlineData(3599, 1, 3599, "59:59")]
+    [InlineData(9000, 2, 7198, "29:57")]
+    [InlineData(-3610, 0, 0, "120:09")]
+    [InlineData(365 * 24 * 3600, 8762, 8762 * 3599, "33:57")]
+    public void Time_away_is_paid_in_whole_periods_at_start(long away, int added, long moved, string countdown)
+    {
+        var last = new DateTimeOffset(FishingRig.Start);
+        var now = FishingRig.Start.AddSeconds(away);
+        using var r = new FishingRig(now: now, seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(1, last)));
+        r.T.Step();
+        Assert.Equal(1 + added, r.C.cantidadTiros);
+        Assert.Equal(last.AddSeconds(moved), r.C.ultimaRecarga);
+        Assert.Equal(countdown, r.Countdown.Text);
+        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var stored, out var storedLast));
+        Assert.Equal((1 + added, last.AddSeconds(moved)), (stored, storedLast));
+    }
+
+    [Fact]
+    public void A_shot_arrives_in_the_frame_the_period_ends_and_the_remainder_carries_over()
+    {
+        using var r = new FishingRig();
+        r.T.Step();
+        r.Clock.Advance(TimeSpan.FromSeconds(3598.9));
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        Assert.Equal("00:00", r.Countdown.Text);
+        r.Clock.Advance(TimeSpan.FromSeconds(0.2));
+        r.T.Step();
+        Assert.Equal(4, r.C.cantidadTiros);
+        Assert.Equal("4", r.Shots.Text);
+        Assert.Equal("59:58", r.Countdown.Text);
+        Assert.Contains("\"cantidadTiros\":4", r.ShotText);
+    }
+
+    [Fact]
+    public void A_clock_set_back_shows_more_than_an_hour_and_grants_nothing_until_it_passes_again()
+    {
+        using var r = new FishingRig();
+        r.T.Step();
+        r.Clock.Advance(TimeSpan.FromSeconds(-3600));
+        r.T.Step();
+        Assert.Equal("119:59", r.Countdown.Text);
+        r.Clock.Advance(TimeSpan.FromSeconds(3600 + 3598));
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        r.Clock.Advance(TimeSpan.FromSeconds(1));
+        r.T.Step();
+        Assert.Equal(4, r.C.cantidadTiros);
+    }
+
+    [Fact]
+    public void A_time_zone_change_between_runs_keeps_the_elapsed_time()
+    {
+        // Written an hour ago in a zone nine hours ahead: one period passed, not nine or minus eight.
+        var last = new DateTimeOffset(DateTime.SpecifyKind(FishingRig.Start.AddHours(9).AddSeconds(-3600), DateTimeKind.Unspecified), TimeSpan.FromHours(9));
+        using var r = new FishingRig(seedFiles: e => e.Files.WriteText(ShotFile.FileName,
+            "{\"cantidadTiros\":2,\"ultimaRecarga\":\"" + last.ToString("o") + "\"}"));
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        Assert.Equal("59:58", r.Countdown.Text);
+    }
+
+    [Theory]
+    [InlineData("{\"cantidadTiros\":5,")]
+    [InlineData("{\"cantidadTiros\":5,\"ultimaRecarga\":\"yesterday\"}")]
+    [InlineData("{\"cantidadTiros\":5,\"ultimaRecarga\":null}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void An_unreadable_file_is_kept_aside_and_the_player_starts_over_with_3_shots_now(string content)
+    {
+        using var r = new FishingRig(seedFiles: e => e.Files.WriteText(ShotFile.FileName, content));
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        Assert.Equal(FishingRig.Start, r.C.ultimaRecarga.UtcDateTime);
+        Assert.Equal("59:59", r.Countdown.Text);
+        Assert.Single(Directory.GetFiles(r.T.DataFolder, ShotFile.FileName + ".broken-*"));
+        Assert.Contains("\"cantidadTiros\":3", r.ShotText);
+    }
+
+    [Theory]
+    [InlineData(-4, 0, 0)]
+    [InlineData(int.MaxValue, 3599 * 5, int.MaxValue)]
+    public void Stored_counts_are_clamped_and_additions_saturate(int stored, int away, int expected)
+    {
+        var last = new DateTimeOffset(FishingRig.Start);
+        using var r = new FishingRig(now: FishingRig.Start.AddSeconds(away), seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(stored, last)));
+        r.T.Step();
+        Assert.Equal(expected, r.C.cantidadTiros);
+        r.C.SumarTiros(2);
+        Assert.Equal(ShotRecharge.AddShots(expected, 2), r.C.cantidadTiros);
+    }
+
+    [Fact]
+    public void Shots_and_recharge_survive_a_restart()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var r = new FishingRig(folder))
+        {
+            r.T.Step();
+            r.C.Tirar();
+            r.C.SumarTiros(2);
+            Assert.Equal("4", r.Shots.Text);
+        }
+        using (var r = new FishingRig(folder, now: FishingRig.Start.AddSeconds(3600)))
+        {
+            r.T.Step();
+            Assert.Equal(5, r.C.cantidadTiros);
+        }
+        Directory.Delete(folder, true);
+    }
+}
