@@ -14,12 +14,13 @@ internal static class Sheet
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Sprite[] Strip(IReadOnlyList<string[]> frames, Palette palette, Vector2 pivot, Color? outline, string name)
+    /// <param name="bare">Characters drawn over the outline without one of their own (a thin line, a thread).</param>
+    public static Sprite[] Strip(IReadOnlyList<string[]> frames, Palette palette, Vector2 pivot, Color? outline, string name, string? bare = null)
     {
         var textures = new Texture2D[frames.Count];
         for (var i = 0; i < frames.Count; i++)
         {
-            textures[i] = PixelArt.Texture(frames[i], palette, outline, name);
+            textures[i] = bare is null ? PixelArt.Texture(frames[i], palette, outline, name) : WithBare(frames[i], palette, outline, name, bare);
             if (textures[i].Width != textures[0].Width || textures[i].Height != textures[0].Height)
                 throw new ArgumentException($"frame {i} of '{name}' differs in size");
         }
@@ -34,6 +35,23 @@ internal static class Sheet
             sprites[i] = new Sprite(sheet, new RectF(ox, Margin, fw, fh), pivot, 16f, frames.Count == 1 ? name : $"{name}#{i}");
         }
         return sprites;
+    }
+
+    private static Texture2D WithBare(string[] grid, Palette palette, Color? outline, string name, string bare)
+    {
+        var solid = new string[grid.Length];
+        for (var y = 0; y < grid.Length; y++)
+        {
+            var row = grid[y].ToCharArray();
+            for (var x = 0; x < row.Length; x++) if (bare.Contains(row[x])) row[x] = '.';
+            solid[y] = new string(row);
+        }
+        var tex = PixelArt.Texture(solid, palette, outline, name);
+        var pad = outline.HasValue ? 1 : 0;
+        for (var y = 0; y < grid.Length; y++)
+            for (var x = 0; x < grid[y].Length; x++)
+                if (bare.Contains(grid[y][x])) tex[x + pad, y + pad] = palette[grid[y][x]];
+        return tex;
     }
 
     public static Sprite One(string[] grid, Palette palette, Vector2 pivot, Color? outline, string name) =>

@@ -199,19 +199,19 @@ public sealed class FishingMinigame : Component
     public void MostrarTextoFallido()
     {
         if (textoFallido is null) return;
-        var rect = textoFallido.GameObject.Transform as RectTransform;
-        Engine.KillTweens(textoFallido);
-        if (rect is not null) Engine.KillTweens(rect.GameObject);
-        textoFallido.GameObject.SetActive(true);
         var label = textoFallido;
+        var rect = label.GameObject.Transform as RectTransform;
+        // A message still falling from the last loss starts over.
+        label.KillTweens();
+        rect?.KillTweens();
+        label.GameObject.SetActive(true);
         label.Color = label.Color with { A = 1f };
         if (rect is not null)
         {
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
-            var x = rect.AnchoredPosition.X;
-            Tween.Float(rect.GameObject, 0f, -50f, 2f, y => rect.AnchoredPosition = new Vector2(x, y)).SetEase(Ease.OutBounce);
+            rect.TweenAnchoredY(-50f, 2f).SetEase(Ease.OutBounce);
         }
-        Tween.Float(label, 1f, 0f, 2f, a => label.Color = label.Color with { A = a }).SetEase(Ease.OutExpo)
+        label.TweenAlpha(0f, 2f).SetEase(Ease.OutExpo)
             .OnComplete(() => { if (label.GameObject.IsAlive()) label.GameObject.SetActive(false); });
     }
 }

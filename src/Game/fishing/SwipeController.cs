@@ -87,10 +87,8 @@ public sealed class SwipeController : Component, IBeginDragHandler, IDragHandler
         if (levelPagesRect is not null)
         {
             // A move replaces the one under way; it starts from wherever the container is.
-            var pages = levelPagesRect;
-            Engine.KillTweens(pages.GameObject);
-            Tween.Vector2(pages.GameObject, pages.AnchoredPosition, new Vector2(targetPos.X, targetPos.Y), tweenTime, p => pages.AnchoredPosition = p)
-                .SetEase(tweenType);
+            levelPagesRect.KillTweens();
+            levelPagesRect.TweenAnchoredPosition(new Vector2(targetPos.X, targetPos.Y), tweenTime).SetEase(tweenType);
         }
         UpdateUI();
     }

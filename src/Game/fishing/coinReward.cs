@@ -82,15 +82,12 @@ public sealed class coinReward : Component
     public void Reservar()
     {
         var amount = Amount;
-        var before = Prefs.GetInt(PlayerRespawn.MoneyKey);
+        var before = Engine.Wallet().Balance;
         if (coinsManager.IsAlive()) coinsManager!.IncreaseScore(amount);
-        else
-        {
-            Prefs.SetInt(PlayerRespawn.MoneyKey, (int)Math.Min((long)before + amount, int.MaxValue));
-            Prefs.Save();
-        }
-        var credited = Prefs.GetInt(PlayerRespawn.MoneyKey) - before;
-        _held = (int)Math.Min((long)_held + Math.Max(0, credited), int.MaxValue);
+        else Engine.Wallet().Add(amount);
+        // What was really added (the balance stops at the top of int) is what the display holds back.
+        var credited = (long)Engine.Wallet().Balance - before;
+        _held = (int)Math.Min(_held + Math.Max(0, credited), int.MaxValue);
         _unshownPayouts++;
     }
 
@@ -110,7 +107,6 @@ public sealed class coinReward : Component
         {
             var coin = _coins[i];
             coin.KillTweens();
-            Engine.KillTweens(coin.GameObject);
             coin.AnchoredPosition = initialPos[i];
             coin.Rotation = initialRotation[i];
             coin.LocalScale = new Vector2(0.3f, 0.3f);
@@ -124,8 +120,7 @@ public sealed class coinReward : Component
         {
             var coin = _coins[i];
             coin.TweenScale(1.5f, 0.3f).SetDelay(d).SetEase(Ease.OutBack);
-            var rect = coin;
-            Tween.Vector2(coin.GameObject, initialPos[i], flyTo, 0.8f, p => rect.AnchoredPosition = p).SetDelay(d + 0.5f).SetEase(Ease.InBack);
+            coin.TweenAnchoredPosition(flyTo, 0.8f).SetDelay(d + 0.5f).SetEase(Ease.InBack);
             coin.TweenRotation(0f, 0.5f).SetDelay(d + 0.5f).SetEase(Ease.Flash);
             coin.TweenScale(0f, 0.3f).SetDelay(d + 1.5f).SetEase(Ease.OutBack);
             d += 0.1f;
