@@ -30,6 +30,12 @@ public static class MethodByName
 /// <summary>
 /// Named delayed and repeating calls on game time. Several pending calls with one name are
 /// allowed; they survive deactivation and disabling and are cancelled with their component.
+/// <para>Timing (the same rule as a routine's <see cref="Wait.Seconds"/>): a delay counts game time
+/// from the moment it is asked for, so the frame that asks contributes nothing; the call runs in
+/// the first later frame whose game time has reached the due time (a delay of 0 runs next frame).
+/// A call and a wait of the same length asked for in one frame therefore run in the same frame. A
+/// repeating call's due times are fixed steps of its period from the first one, so it never drifts;
+/// after a long frame it runs once per frame until it has caught up.</para>
 /// </summary>
 public sealed class InvokeScheduler
 {
@@ -38,7 +44,8 @@ public sealed class InvokeScheduler
         public Component Owner = null!;
         public string Name = "";
         public Action Call = null!;
-        public float Remaining;
+        public double Due;
+        public long Frame;
         public float Rate;
         public bool Cancelled;
     }
@@ -58,7 +65,11 @@ public sealed class InvokeScheduler
             return;
         }
         if (rate == 0f || float.IsNaN(rate)) rate = _engine.Time.FixedDeltaTime;
-        _entries.Add(new Entry { Owner = owner, Name = name, Call = call, Remaining = MathF.Max(0, delay), Rate = rate });
+        var wait = float.IsNaN(delay) ? 0f : MathF.Max(0f, delay);
+        _entries.Add(new Entry
+        {
+            Owner = owner, Name = name, Call = call, Due = _engine.Time.Time + wait, Frame = _engine.Time.FrameCount, Rate = rate,
+        });
     }
 
     internal void Cancel(Component owner, string? name)
@@ -76,7 +87,8 @@ public sealed class InvokeScheduler
 
     internal void Tick()
     {
-        var dt = _engine.Time.DeltaTime;
+        var now = _engine.Time.Time + Timing.Tolerance;
+        var frame = _engine.Time.FrameCount;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {
@@ -85,10 +97,9 @@ public sealed class InvokeScheduler
             if (!e.Owner.IsAlive()) { e.Cancelled = true; _dirty = true; continue; }
             // On its way out: the call waits, and goes with its owner at the end of the frame.
             if (e.Owner.IsBeingDestroyed) continue;
-            e.Remaining -= dt;
-            if (e.Remaining > 0f) continue;
+            if (e.Frame == frame || now < e.Due) continue;
             if (e.Rate < 0f) { e.Cancelled = true; _dirty = true; }
-            else e.Remaining += e.Rate;
+            else e.Due += e.Rate;
             try { e.Call(); }
             catch (Exception ex)
             {
@@ -103,4 +114,14 @@ public sealed class InvokeScheduler
     }
 
     internal void CancelAll(Component owner) => Cancel(owner, null);
+}
+
+/// <summary>The one timing rule shared by delayed calls and routine waits.</summary>
+internal static class Timing
+{
+    /// <summary>
+    /// Game time adds up frame lengths given as floats; a due time reached to within this much counts as
+    /// reached, so a wait of 0.5 s at 60 frames a second ends on the thirtieth frame, not the thirty-first.
+    /// </summary>
+    public const double Tolerance = 1e-6;
 }

@@ -29,7 +29,11 @@ public readonly struct Wait
 
     /// <summary>Resume on the next frame.</summary>
     public static Wait NextFrame => default;
-    /// <summary>Resume after this many seconds of game time (stands still at game speed 0).</summary>
+    /// <summary>
+    /// Resume after this many seconds of game time (stands still at game speed 0). The time counts
+    /// from the moment of the yield, by the same rule as a delayed call (<see cref="Component.Invoke"/>):
+    /// both asked for in one frame with one length resume in the same later frame.
+    /// </summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
     /// <summary>Resume after this many seconds of unscaled time.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
@@ -67,7 +71,7 @@ internal sealed class RoutineState
     public Component Owner = null!;
     public readonly Stack<IEnumerator<Wait>> Stack = new(4);
     public Wait Current;
-    public float Remaining;
+    public double Due;
     public long SteppedFrame;
     public bool Stopped;
     public bool Finished;
@@ -159,12 +163,8 @@ public sealed class RoutineRunner
         switch (w.Kind)
         {
             case WaitKind.NextFrame: return true;
-            case WaitKind.Seconds:
-                r.Remaining -= _engine.Time.DeltaTime;
-                return r.Remaining <= 0f;
-            case WaitKind.RealSeconds:
-                r.Remaining -= _engine.Time.UnscaledDeltaTime;
-                return r.Remaining <= 0f;
+            case WaitKind.Seconds: return _engine.Time.Time + Timing.Tolerance >= r.Due;
+            case WaitKind.RealSeconds: return _engine.Time.UnscaledTime + Timing.Tolerance >= r.Due;
             case WaitKind.Until: return Check(r, w.Condition!, true);
             case WaitKind.While: return Check(r, w.Condition!, false);
             case WaitKind.Handle: return !w.Handle.IsRunning;
@@ -214,7 +214,8 @@ public sealed class RoutineRunner
                     continue;
                 }
                 r.Current = w;
-                r.Remaining = w.Amount;
+                var amount = float.IsNaN(w.Amount) ? 0f : w.Amount;
+                r.Due = w.Kind == WaitKind.RealSeconds ? _engine.Time.UnscaledTime + amount : _engine.Time.Time + amount;
                 return;
             }
             Finish(r);

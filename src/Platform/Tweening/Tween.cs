@@ -20,6 +20,7 @@ internal enum TweenKind : byte
 internal sealed class TweenCore
 {
     public int Id;
+    public long Frame;
     public TweenKind Kind;
     public object Target = null!;
     public EngineObject? Owner;

@@ -7,6 +7,9 @@ namespace Brindols.Platform.Tweening;
 /// Runs every tween of an engine in the animation phase, on game time unless a tween asks for
 /// real time. Tween objects are pooled: a running tween allocates nothing per frame. A tween whose
 /// owner (the target object) is destroyed stops without calling its completion.
+/// <para>A tween's clock starts after the frame that made it, by the rule of delayed calls and routine
+/// waits: a tween made in a frame first moves in the next one, so a delay or a duration of 0.5 s ends
+/// in the same frame as an <c>Invoke</c> or a <c>Wait.Seconds</c> of 0.5 s asked for alongside it.</para>
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
@@ -50,6 +53,7 @@ public sealed class TweenSystem : EngineSystem
         var c = _free.Count > 0 ? _free.Pop() : new TweenCore();
         c.Reset();
         c.Id = ++_nextId;
+        c.Frame = Engine.Time.FrameCount;
         c.Kind = kind;
         c.Target = target;
         c.Owner = target switch { EngineObject e => e, Transform t => t.GameObject, _ => null };
@@ -126,14 +130,15 @@ public sealed class TweenSystem : EngineSystem
     {
         var dt = Engine.Time.DeltaTime;
         var raw = Engine.Time.UnscaledDeltaTime;
-        // Tweens made by a completion start next frame.
+        var frame = Engine.Time.FrameCount;
+        // Tweens made in this frame (by a completion, too) start next frame.
         var count = _active.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _active[i];
             if (c.Killed) continue;
             if (!c.Owner.IsAliveOrNone()) { c.Killed = true; _dirty = true; continue; }
-            if (c.Owner is { IsBeingDestroyed: true }) continue;
+            if (c.Owner is { IsBeingDestroyed: true } || c.Frame == frame) continue;
             var step = c.Unscaled ? raw : dt;
             if (step <= 0f && c.Started) continue;
             c.Time += step;
