@@ -25,6 +25,7 @@ public static class BuildList
         new SceneDefinition(GravityScene.Name, GravityScene.Build),
         new SceneDefinition(RoomScene.Name, RoomScene.Build),
         new SceneDefinition(FishingScene.Name, FishingScene.Build),
+        new SceneDefinition(ArenaScene.Name, ArenaScene.Build),
     ]);
 
     /// <summary>
