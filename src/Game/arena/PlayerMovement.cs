@@ -228,15 +228,7 @@ public sealed class PlayerMovement : Component
     /// </summary>
     public void AgregarMoneda(int cantidad)
     {
-        var stored = Prefs.HasKey(MoneyKey) ? Prefs.GetInt(MoneyKey) : 0;
-        monedasActuales = (int)Math.Clamp((long)stored + cantidad, int.MinValue, int.MaxValue);
-        GuardarMonedas();
+        monedasActuales = Engine.Wallet().Add(cantidad);
         ActualizarTextoMonedas();
-    }
-
-    public void GuardarMonedas()
-    {
-        Prefs.SetInt(MoneyKey, monedasActuales);
-        Prefs.Save();
     }
 }

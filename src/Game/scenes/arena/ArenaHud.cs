@@ -4,6 +4,7 @@ using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
@@ -22,8 +23,6 @@ public static class ArenaHud
     /// <summary>The key hint line.</summary>
     public const string HintKey = "G1400";
 
-    private static readonly Color Shade = new(0.06f, 0.08f, 0.14f, 0.55f);
-
     public static ArenaControls Build(ArenaContext ctx)
     {
         var e = ctx.Engine;
@@ -37,7 +36,7 @@ public static class ArenaHud
         if (hud.Hearts[0].Transform.Parent?.Parent?.GameObject is { } bar)
             bar.Rect().SizeDelta = new Vector2(Hearts * 84 + 36, 100);
 
-        var ammoPill = Widgets.Panel(root, "Ammo", Shade, 34f);
+        var ammoPill = Widgets.Panel(root, "Ammo", GameTheme.Shade, 34f);
         ammoPill.Rect().Place(new Vector2(0, 1), new Vector2(300, 84), new Vector2(36, -146));
         ammoPill.RaycastTarget = false;
         var gunIcon = Hud.Icon(e, ammoPill.Transform, "Gun", art.Arena.Gun(ArenaGun.Rifle), new Vector2(110, 44));
@@ -52,15 +51,15 @@ public static class ArenaHud
         hud.Jump.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 200), new Vector2(-310, 50));
         var fire = Hud.RoundButton(e, root, "Fire", art.Arena.Crosshair, 190, new Vector2(1, 0), new Vector2(-540, 55));
 
-        var panel = Widgets.Panel(root, "CountdownPanel", FlowKit.MenuPanel.WithAlpha(0.9f), 40f);
+        var panel = Widgets.Panel(root, "CountdownPanel", GameTheme.Panel.WithAlpha(0.9f), 40f);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(620, 340), new Vector2(0, 80));
         panel.RaycastTarget = false;
-        var countdown = Widgets.Label(panel.Transform, "", 190f, FlowKit.Gold, TextAlign.Center, "CountdownText");
+        var countdown = Widgets.Label(panel.Transform, "", 190f, GameTheme.Gold, TextAlign.Center, "CountdownText");
         countdown.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 260));
 
         var hint = Widgets.Label(root, "A/D · Espacio · Ratón / IJKL · Clic / F", 30f, Color.White.WithAlpha(0.85f), TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500, 50), new Vector2(0, 22));
-        hint.GameObject.AddComponent<Arena.ArenaHint>(l => { l.key = HintKey; l.label = hint; });
+        hint.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(HintKey));
 
         return new ArenaControls(hearts, ammo, stick, fire, countdown, panel.GameObject, hint);
     }
@@ -79,13 +78,17 @@ public static class ArenaHud
         if (avatar.Weapons.joystick is { } stick) hud.Keys.BindJoystick(stick, Key.J, Key.L, Key.I, Key.K);
     }
 
-    /// <summary>The way out before the match is over: back to the hub (Escape presses it too).</summary>
+    /// <summary>
+    /// The ways out before the match is over: back to the hub (Backspace presses it too), and the
+    /// pause button with its menu (Escape).
+    /// </summary>
     public static void ExitButton(ArenaContext ctx, Animator transition)
     {
+        FlowKit.PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, SceneNames.Title, slot: 1);
         var e = ctx.Engine;
         var loader = e.CreateObject("SceneLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Hub; });
-        var exit = Hud.RoundButton(e, ctx.Hud.Toolbar, "Exit", ctx.Assets.Art.Icon(UiIcon.Close), 110, new Vector2(1, 1), FlowKit.ToolbarSlot(0));
+        var exit = Hud.RoundButton(e, ctx.Hud.Toolbar, "Exit", ctx.Assets.Art.Icon(UiIcon.Close), GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(0));
         exit.OnClick.AddListener(loader.LoadScene);
-        ctx.Hud.Keys.Bind(Key.Escape, exit);
+        ctx.Hud.Keys.Bind(Key.Backspace, exit);
     }
 }

@@ -177,7 +177,7 @@ public static class ArenaKit
     public static ArenaAvatar Avatar(Engine engine, AvatarOptions o)
     {
         var (root, body, sprite, animator, feet, dustLeft, dustRight) = Body(engine, "Player", o.Position, PlayerLayer, 0, 0);
-        root.Tag = PlayerBody.Tag;
+        root.Tag = Tags.Player;
         var jump = root.AddComponent<AudioSource>(s => s.Clip = engine.Assets().JumpSound);
         var (gun, gunSprite, fire) = GunHand(engine, root);
         var weapons = Holder(engine, root, gunSprite, fire, o.Bullet);
