@@ -125,6 +125,7 @@ public static class RoomScene
             caption.Wrap = false;
             caption.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(key));
             stage.Keys.Bind(hotkey, b);
+            b.TargetGraphic!.Color = GameTheme.CardRaised;
             return b;
         }
         var build = Mode("G1001", "Build", 0, BuildKey);
@@ -180,11 +181,10 @@ public static class RoomScene
         preview.AddComponent<CanvasGroup>(g => { g.Alpha = 0.7f; g.BlocksRaycasts = false; });
         preview.AddComponent<BuildPreview>();
 
-        var face = build.TargetGraphic!.Color;
         e.CreateObject("BuildModes").AddComponent<BuildModeManager>(m =>
         {
             m.buildButton = build; m.eraseButton = erase; m.unlockButton = unlock;
-            m.normalColor = face;
+            m.normalColor = GameTheme.CardRaised;
             m.selectedColor = GameTheme.TabOn;
         });
         build.OnClick.AddListener(() => BuildModeManager.Of(e)?.ToggleBuildMode());
