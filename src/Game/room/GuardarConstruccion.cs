@@ -167,7 +167,9 @@ public sealed class GuardarConstruccion : Component
         if (ObjectsInventory.Of(Engine) is { } inventory)
             foreach (var e in inventory.inventory)
                 if (e.buildableObject is { } b) sb.Append(RoomFile.InvLine(b.objectName, e.amount)).Append('\n');
-        if (!Engine.Files.WriteText(fileName, sb.ToString())) return;
+        // Handed to the data folder's writer: written off the frame when it ends, and waited for
+        // when a scene loads or the game shuts down.
+        if (!Engine.Files.QueueText(fileName, sb.ToString())) return;
         SaveCount++;
         ActivarGuardar();
         Log.Info("Construcción e inventario guardados en: " + PathText);

@@ -54,8 +54,6 @@ public static class RoomFile
         if (!files.Exists(fileName)) return [];
         var lines = files.ReadLines(fileName);
         if (lines is null) return null;
-        // A file from an old editor may end its lines with a lone CR.
-        if (Array.Exists(lines, l => l.Contains('\r'))) lines = [.. lines.SelectMany(l => l.Split('\r'))];
         if (lines is { Length: > 0 } && lines[0].StartsWith('\uFEFF')) lines[0] = lines[0][1..];
         return lines;
     }

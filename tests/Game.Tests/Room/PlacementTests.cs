@@ -148,7 +148,7 @@ public class PlacementTests
         Assert.Equal(left, r.E.Prefs.GetInt(PlayerRespawn.MoneyKey));
         Assert.Equal(!opens, r.Grid.IsShaking(r.Grid.warningText1!));
         // A paid cell is in the file before any periodic save has run.
-        Assert.Equal(opens, File.Exists(r.FilePath) && r.FileLines.Contains("UNLOCK,3,3,0"));
+        Assert.Equal(opens, r.FileExists && r.FileLines.Contains("UNLOCK,3,3,0"));
         Assert.Equal(BuildMode.Unlock, r.Modes.CurrentMode);
 
         // A cell that is not locked is never charged.

@@ -31,7 +31,7 @@ public class RoomFileTests
                 r.Modes.ToggleUnlockMode();
                 r.Click(new(11, 1));
                 Assert.Equal(["OBJ,4,1,0,Sofa,Decoracion2", "OBJ,3,1,0,Rug,Fondo", "UNLOCK,11,1,0", "INV,Sofa,1", "INV,Vase,1"], r.FileLines);
-                Assert.EndsWith("\n", File.ReadAllText(r.FilePath));
+                Assert.EndsWith("\n", r.FileText);
             }
             using (var r = new RoomRig(0, folder, LockedCorner, start: k => [(k.Lamp, 9)]))
             {
@@ -108,7 +108,7 @@ public class RoomFileTests
         Assert.True(r.T.Log.Contains(LogLevel.Warning, "No existe archivo para cargar la construcción."));
         Assert.Equal(2, r.Count(r.C.Sofa));
         r.T.Run(4.9f);
-        Assert.False(File.Exists(r.FilePath));
+        Assert.False(r.FileExists);
         r.T.Run(0.2f);
         Assert.Equal(["INV,Sofa,2"], r.FileLines);
         Assert.True(r.E.FindByName("Saved", includeInactive: true)!.ActiveSelf);
@@ -140,7 +140,7 @@ public class RoomFileTests
         using (var r = new RoomRig())
         {
             r.T.Run(5.1f);
-            Assert.Equal("", File.ReadAllText(r.FilePath));
+            Assert.Equal("", r.FileText);
         }
         using var q = new RoomRig(draw: (rig, e) => { LockedCorner(rig, e); rig.DrawingBlocked.RemoveTile(new(12, 1)); });
         q.T.Run(5.1f);

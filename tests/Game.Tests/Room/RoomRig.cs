@@ -141,7 +141,33 @@ public sealed class RoomRig : IDisposable
     public Tilemap DrawingBlocked => _drawing.Item6;
 
     public string FilePath => Path.Combine(T.DataFolder, RoomFile.FileName);
-    public string[] FileLines => File.ReadAllLines(FilePath);
+    /// <summary>The room file once every queued write has landed.</summary>
+    public string FileText
+    {
+        get
+        {
+            E.Files.WaitForWrites();
+            return File.ReadAllText(FilePath);
+        }
+    }
+
+    public bool FileExists
+    {
+        get
+        {
+            E.Files.WaitForWrites();
+            return File.Exists(FilePath);
+        }
+    }
+
+    public string[] FileLines
+    {
+        get
+        {
+            E.Files.WaitForWrites();
+            return File.ReadAllLines(FilePath);
+        }
+    }
 
     /// <summary>Screen point at the centre of a cell (72 pixels per unit, origin at the screen's centre).</summary>
     public static Vector2 ScreenOf(CellPos c) => new(640 + (c.X + 0.5f) * 72f, 360 - (c.Y + 0.5f) * 72f);
