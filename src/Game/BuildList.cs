@@ -26,6 +26,7 @@ public static class BuildList
         new SceneDefinition(RoomScene.Name, RoomScene.Build),
         new SceneDefinition(FishingScene.Name, FishingScene.Build),
         new SceneDefinition(ArenaScene.Name, ArenaScene.Build),
+        new SceneDefinition(ClimbScene.Name, ClimbScene.Build),
     ]);
 
     /// <summary>

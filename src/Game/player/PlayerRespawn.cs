@@ -34,6 +34,11 @@ public sealed class PlayerRespawn : Component
     public int regenTime = 80;
     /// <summary>Set by a scene without an avatar: the component is the balance and its label only.</summary>
     public bool walletOnly;
+    /// <summary>
+    /// Whether the avatar starts at the saved checkpoint. A scene with a start of its own (the
+    /// climb begins at the foot of its tower) authors it off: the hub's checkpoint means nothing there.
+    /// </summary>
+    public bool placeAtCheckpoint = true;
 
     private float _regenTimer;
     // The balance as last read from (or written to) the store: SaveMoney applies only the change
@@ -61,7 +66,7 @@ public sealed class PlayerRespawn : Component
             return;
         }
         var x = Prefs.GetFloat(CheckpointXKey);
-        if (x != 0f) Transform.Position = new Vector2(x, Prefs.GetFloat(CheckpointYKey));
+        if (x != 0f && placeAtCheckpoint) Transform.Position = new Vector2(x, Prefs.GetFloat(CheckpointYKey));
         if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
         _syncedMoney = money;
         life = Prefs.HasKey(LifeKey) ? Prefs.GetInt(LifeKey) : StartingLives;

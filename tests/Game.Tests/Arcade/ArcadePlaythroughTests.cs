@@ -171,4 +171,67 @@ public sealed class ArcadePlaythroughTests : IDisposable
         RunUntilScene(t, SceneNames.Hub, GravityScene.TripSeconds);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void Climb_jump_onto_the_first_plank_reach_the_top_get_paid_once_and_find_the_record_after_a_restart()
+    {
+        using (var t = Game(p =>
+        {
+            p.SetInt("Money", 5);
+            p.SetFloat("checkPointPositionX", 30f);         // the hub's checkpoint does not move the climber
+            p.SetFloat("checkPointPositionY", 2f);
+        }))
+        {
+            EnterFromHub(t, SceneNames.Climb);
+            var body = t.Engine.FindWithTag(Tags.Player)!.GetComponent<Brindols.Platform.Physics.Rigidbody2D>()!;
+            Assert.InRange(body.Position.X, -6f, -4f);
+            // Run right and jump: the first plank (its top at y = 2) holds the climber.
+            t.Hold(Key.D);
+            t.Run(1.1f);
+            t.Tap(Key.Space);
+            t.Run(0.5f);
+            t.Release(Key.D);
+            t.Run(1f);
+            Assert.InRange(body.Position.Y, 1.8f, 2.3f);
+            // The rest of the way up, then walk into the finish.
+            body.Teleport(new System.Numerics.Vector2(-1.5f, ClimbScene.Top + 0.1f));
+            body.Stop();
+            t.Hold(Key.D);
+            t.Run(1.5f);
+            t.Release(Key.D);
+            var finish = t.Engine.FindFirst<Brindols.Game.Arcade.Climb.OnlyUp>()!;
+            Assert.True(finish.Finished);
+            Assert.True(finish.panelFinal!.ActiveSelf);
+            Assert.Equal(5 + 600, t.Engine.Prefs.GetInt("Money"));
+            t.Run(1f);
+            Assert.Equal("+600 B", finish.textoDinero!.Text);
+            Assert.StartsWith("TIME: 00:0", finish.textoTiempo!.Text);
+            t.Click(t.Engine.FindByName(ArcadeKit.Menu, includeInactive: true)!.GetComponent<Brindols.Platform.UI.Button>()!);
+            RunUntilScene(t, SceneNames.Hub);
+            Assert.Equal("= 605", HubBalance(t));
+            t.Engine.Shutdown();
+        }
+        using (var t = Game())
+        {
+            Assert.InRange(t.Engine.Prefs.GetFloat(Brindols.Game.Arcade.Climb.OnlyUp.RecordKey), 1f, 10f);
+            Assert.Equal("= 605", HubBalance(t));
+        }
+    }
+
+    [Fact]
+    public void Climb_the_trampoline_carries_the_climber_over_the_one_gap_no_jump_clears()
+    {
+        using var t = Game();
+        t.Engine.LoadSceneNow(SceneNames.Climb);
+        t.Steps(2);
+        var body = t.Engine.FindWithTag(Tags.Player)!.GetComponent<Brindols.Platform.Physics.Rigidbody2D>()!;
+        body.Teleport(new System.Numerics.Vector2(2.3f, 19.1f));
+        body.Stop();
+        t.Run(0.5f);
+        var highest = 0f;
+        t.Hold(Key.D);
+        for (var i = 0; i < 90; i++) { t.Step(); highest = MathF.Max(highest, body.Position.Y); }
+        t.Release(Key.D);
+        Assert.True(highest > 25f, $"the trampoline only lifted the climber to {highest}");
+    }
 }

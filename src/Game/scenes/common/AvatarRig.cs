@@ -35,6 +35,8 @@ public static class AvatarRig
         public bool KeyboardController;
         public Hud? Hud;
         public AD5Anuncios? DeathAd;
+        /// <summary>Off where the scene has its own start: the avatar then ignores the saved checkpoint.</summary>
+        public bool AtCheckpoint = true;
     }
 
     public static Avatar Build(Engine engine, Options o)
@@ -137,6 +139,7 @@ public static class AvatarRig
             r.textMoney = o.Hud?.Balance;
             r.spriteRenderer = sprite;
             r.interstitial = o.DeathAd;
+            r.placeAtCheckpoint = o.AtCheckpoint;
         });
         o.Hud?.Wire(buttons);
         return new Avatar(root, body, sprite, animator, ground, buttons, keys, select, respawn, [.. pets]);

@@ -36,6 +36,8 @@ public static class PlayStage
         public bool DeathAd { get; init; } = true;
         /// <summary>The camera follows the avatar between the edges; off, it stays where it starts.</summary>
         public bool Follow { get; init; } = true;
+        /// <summary>The avatar starts at the saved checkpoint (off for a scene with a start of its own).</summary>
+        public bool AtCheckpoint { get; init; } = true;
         public int West { get; init; } = WestEdge;
         public int East { get; init; } = EastEdge;
     }
@@ -54,7 +56,7 @@ public static class PlayStage
             ? engine.CreateObject("DeathAd").AddComponent<AD5Anuncios>(a => a.adUnitId = engine.Settings().Ads.RewardedUnitId)
             : null;
         var hud = Hud.Build(engine);
-        var avatar = AvatarRig.Build(engine, new AvatarRig.Options { Position = o.AvatarAt, Hud = hud, DeathAd = ads, KeyboardController = o.KeyboardAvatar });
+        var avatar = AvatarRig.Build(engine, new AvatarRig.Options { Position = o.AvatarAt, Hud = hud, DeathAd = ads, KeyboardController = o.KeyboardAvatar, AtCheckpoint = o.AtCheckpoint });
         if (!(o.HoldButtons ?? !o.KeyboardAvatar))
             foreach (var b in new[] { hud.Left, hud.Right, hud.Jump }) b.GameObject.SetActive(false);
         if (o.Follow)

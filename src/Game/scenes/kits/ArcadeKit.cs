@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.World;
 using Brindols.Platform;
+using Brindols.Platform.Animation;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
@@ -29,10 +32,25 @@ public static class ArcadeKit
     public const string GravityHint = "G1516";
 
     /// <summary>Shows the text of <paramref name="key"/> on <paramref name="label"/>, now and after every language change.</summary>
-    public static void Localize(Label label, string key)
+    public static LocalizedLabel Localize(Label label, string key) =>
+        label.GameObject.AddComponent<LocalizedLabel>(l => { l.Target = label; l.Text = new LocalizedString(Table, key); });
+
+    /// <summary>
+    /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>
+    /// and Backspace, both through the transition (the activity stage has its own in the top bar).
+    /// </summary>
+    public static SceneLoader HomeButton(Engine engine, RectTransform toolbar, KeyboardBinding keys, Animator transition, int slot)
     {
-        var l10n = label.GameObject.Engine.Localization();
-        label.Text = l10n.TryGetString(Table, key, out var text) ? text : key;
+        var loader = engine.CreateObject("HomeLoader").AddComponent<SceneLoader>(l =>
+        {
+            l.transition = transition;
+            l.sceneToLoad = SceneNames.Hub;
+        });
+        var home = Hud.RoundButton(engine, toolbar, "Home", engine.Assets().Art.Icon(UiIcon.Home), GameTheme.RoundButtonSize,
+            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
+        home.OnClick.AddListener(loader.LoadScene);
+        keys.Bind(ActivityStage.BackKey, home);
+        return loader;
     }
 
     /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
