@@ -133,7 +133,7 @@ public sealed class Puntaje : Component
 /// <summary>How hub components recognise the player's body from a contact.</summary>
 public static class PlayerBody
 {
-    public const string Tag = "Player";
+    public const string Tag = Tags.Player;
 
     /// <summary>The object that stands for the body behind a collider: its rigid body's object, else its own.</summary>
     public static GameObject BodyObject(Collider2D other) => other.AttachedRigidbody?.GameObject ?? other.GameObject;

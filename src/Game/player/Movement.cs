@@ -12,7 +12,7 @@ namespace Brindols.Game.Player;
 /// </summary>
 public sealed class CheckGround : Component, ITriggerEnter2D, ITriggerExit2D
 {
-    public const string GroundTag = "Ground";
+    public const string GroundTag = Tags.Ground;
     public bool isGrounded;
     private readonly HashSet<Collider2D> _touching = [];
 

@@ -20,10 +20,10 @@ public static class GameOverScene
         fallen.Transform.Position = new Vector2(4.5f, 0.45f);
         fallen.Transform.LocalRotation = 90f;
         fallen.Transform.LocalScale = new Vector2(1.4f, 1.4f);
-        fallen.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Character(0, 0).Fall[0]; r.SortingOrder = 10; });
+        fallen.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Character(0, 0).Fall[0]; r.SortingOrder = SortOrder.Avatar; });
 
         var transition = TransitionOverlay.Create(engine);
-        var canvas = Widgets.Canvas(engine, "GameOver", sortOrder: 10);
+        var canvas = Widgets.Canvas(engine, "GameOver", CanvasOrder.Hud);
         var root = canvas.Transform;
         var title = Widgets.Label(root, "Fin de la partida", 130f, Color.Hex("#ff6b6b"), TextAlign.Center, "Title");
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1500, 180), new Vector2(0, -120));
@@ -45,17 +45,17 @@ public static class GameOverScene
     {
         var moon = engine.CreateObject("Moon");
         moon.Transform.Position = new Vector2(-6f, 6.6f);
-        moon.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(1.6f, 1.6f); s.Color = Color.Hex("#fff4c2"); s.SortingLayer = "Background"; });
+        moon.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(1.6f, 1.6f); s.Color = Color.Hex("#fff4c2"); s.SortingLayer = SortingLayers.Background; });
         var bite = engine.CreateObject("MoonShadow");
         bite.Transform.Position = new Vector2(-5.45f, 6.9f);
-        bite.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(1.3f, 1.3f); s.Color = Color.Hex("#1d2340"); s.SortingLayer = "Background"; s.SortingOrder = 1; });
+        bite.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(1.3f, 1.3f); s.Color = Color.Hex("#1d2340"); s.SortingLayer = SortingLayers.Background; s.SortingOrder = 1; });
         var random = new Random(7);
         for (var i = 0; i < 40; i++)
         {
             var star = engine.CreateObject("Star");
             star.Transform.Position = new Vector2(random.NextSingle() * 20f - 10f, 1.5f + random.NextSingle() * 7f);
             var size = 0.05f + random.NextSingle() * 0.08f;
-            star.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(size, size); s.Color = Color.White.WithAlpha(0.5f + random.NextSingle() * 0.5f); s.SortingLayer = "Background"; });
+            star.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(size, size); s.Color = Color.White.WithAlpha(0.5f + random.NextSingle() * 0.5f); s.SortingLayer = SortingLayers.Background; });
         }
     }
 }

@@ -36,12 +36,12 @@ public static class TitleScene
             who.Transform.LocalScale = new Vector2(1.3f, 1.3f);
             if (i >= ArtLibrary.CharacterCount / 2 + 1) who.Transform.LocalYaw = 180f;
             var frames = art.Character(i, 0);
-            who.AddComponent<SpriteRenderer>(r => { r.Sprite = frames.Idle[0]; r.SortingOrder = 10; });
+            who.AddComponent<SpriteRenderer>(r => { r.Sprite = frames.Idle[0]; r.SortingOrder = SortOrder.Avatar; });
             who.AddComponent<Brindols.Platform.Animation.Animator>(a => a.Controller = assets.Character(i, 0));
         }
 
         var transition = TransitionOverlay.Create(engine);
-        var canvas = Widgets.Canvas(engine, "Title", sortOrder: 10);
+        var canvas = Widgets.Canvas(engine, "Title", CanvasOrder.Hud);
         var root = canvas.Transform;
         var shadow = Widgets.Label(root, "Brindols", 200f, Color.Hex("#2d3047").WithAlpha(0.55f), TextAlign.Center, "LogoShadow");
         shadow.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(8, -98));

@@ -98,7 +98,7 @@ public sealed class JumpDamage : Component, ICollisionEnter2D
     /// </summary>
     public static JumpDamage? Of(Collider2D other)
     {
-        const string enemyTag = "Enemy";
+        const string enemyTag = Tags.Enemy;
         var own = other.GameObject;
         var body = PlayerBody.BodyObject(other);
         if (!own.CompareTag(enemyTag) && !body.CompareTag(enemyTag)) return null;

@@ -139,7 +139,7 @@ public sealed class PlatformMove : Component, ICollisionEnter2D, ICollisionExit2
 public sealed class Trampoline : Component, ICollisionEnter2D
 {
     public const string JumpTrigger = "Saltar";
-    public const string NpcTag = "NPC";
+    public const string NpcTag = Tags.NPC;
 
     public Animator? animator;
     public AudioSource? audioSource;

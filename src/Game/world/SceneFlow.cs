@@ -47,8 +47,8 @@ public sealed class ContinuarJuego : Component
 {
     public const string LastVisitedKey = "LastVisitedSceneIndex";
 
-    public string nombreEscena = "Level1";
-    public string nombreEscena2 { get; } = "Level3";
+    public string nombreEscena = SceneNames.Level1;
+    public string nombreEscena2 { get; } = SceneNames.Hub;
     public Animator? transition;
     public float transitionTime = SceneTransition.DefaultTime;
 

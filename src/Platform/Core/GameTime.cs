@@ -22,8 +22,10 @@ public sealed class ManualWallClock(DateTime start) : IWallClock
 }
 
 /// <summary>
-/// Game and unscaled clocks of one engine. Game speed (<see cref="TimeScale"/>) is engine-wide and
-/// survives scene loads; at 0 no fixed step runs and every game-time wait stands still.
+/// Game and unscaled clocks of one engine. Game speed (<see cref="TimeScale"/>) is engine-wide; the
+/// runtime keeps it across scene loads, and the game sets it back to 1 on every load (a system of
+/// its own), so a scene left from a pause menu never opens frozen. At 0 no fixed step runs and every
+/// game-time wait stands still.
 /// </summary>
 public sealed class GameTime
 {

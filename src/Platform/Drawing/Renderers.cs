@@ -3,19 +3,28 @@ using System.Numerics;
 namespace Brindols.Platform.Drawing;
 
 /// <summary>
-/// Named sorting layers, back to front. Scenes refer to them by name; an unknown name is added at
-/// the front.
+/// Named sorting layers, back to front. Scenes refer to them by these names; an unknown name is an
+/// authoring error: it is logged once and the renderer draws on "Default".
 /// </summary>
 public sealed class SortingLayers
 {
-    private readonly List<string> _names = ["Background", "Default", "Foreground", "Effects", "Overlay"];
+    public const string Background = "Background";
+    public const string Default = "Default";
+    public const string Foreground = "Foreground";
+    public const string Effects = "Effects";
+    public const string Overlay = "Overlay";
 
-    public int IndexOf(string name)
+    private readonly List<string> _names = [Background, Default, Foreground, Effects, Overlay];
+    private readonly HashSet<string> _reported = [];
+
+    /// <summary>The layer's place back to front; an unknown name logs an error (once) and gives "Default".</summary>
+    public int IndexOf(string name, Log? log = null)
     {
         var i = _names.IndexOf(name);
         if (i >= 0) return i;
-        _names.Add(name);
-        return _names.Count - 1;
+        if (_reported.Add(name))
+            log?.Error($"Unknown sorting layer '{name}'; drawing on '{Default}'. The layers are: {string.Join(", ", _names)}");
+        return _names.IndexOf(Default);
     }
 
     public IReadOnlyList<string> Names => _names;
@@ -27,7 +36,7 @@ public sealed class SortingLayers
 /// </summary>
 public abstract class Renderer : Component
 {
-    private string _sortingLayer = "Default";
+    private string _sortingLayer = SortingLayers.Default;
     private int _layerIndex = -1;
 
     public string SortingLayer
@@ -38,7 +47,7 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
-    protected int LayerIndex => _layerIndex >= 0 ? _layerIndex : _layerIndex = Engine.GetSystem<RenderSystem>().Layers.IndexOf(_sortingLayer);
+    protected int LayerIndex => _layerIndex >= 0 ? _layerIndex : _layerIndex = Engine.GetSystem<RenderSystem>().Layers.IndexOf(_sortingLayer, Engine.Log);
 
     protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>().Register(this);
     protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>().Unregister(this);

@@ -40,7 +40,7 @@ public sealed class ParticleEffect : Renderer
     private int _nextBurst;
     private bool _playing;
 
-    public ParticleEffect() => SortingLayer = "Effects";
+    public ParticleEffect() => SortingLayer = SortingLayers.Effects;
 
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;

@@ -34,6 +34,28 @@ public class DrawingTests
     }
 
     [Fact]
+    public void An_unknown_sorting_layer_is_logged_once_and_draws_on_the_default_layer()
+    {
+        using var t = new TestEngine(e =>
+        {
+            e.CreateObject("cam").AddComponent<Camera>();
+            void Add(string name, string layer) =>
+                e.CreateObject(name).AddComponent<SpriteRenderer>(r => { r.Sprite = Dot; r.SortingLayer = layer; r.Color = new Color(name.Length / 10f, 0, 0); });
+            Add("front", SortingLayers.Foreground);
+            Add("typo", "Foregound");
+            Add("typo2", "Foregound");
+            Add("back", SortingLayers.Background);
+        });
+        t.Step();
+        t.Step();
+        var reds = t.Engine.Draw.World.Select(c => (int)MathF.Round(c.Color.R * 10)).ToArray();
+        Assert.Equal(["back".Length, "typo".Length, "typo2".Length, "front".Length], reds);
+        Assert.Equal(5, t.Engine.GetSystem<RenderSystem>().Layers.Names.Count);
+        var error = Assert.Single(t.Errors);
+        Assert.Contains("Foregound", error);
+    }
+
+    [Fact]
     public void A_sprite_command_carries_the_world_transform_flips_and_tint()
     {
         using var t = new TestEngine(e =>

@@ -50,7 +50,7 @@ public static class AvatarRig
         var body = root.AddComponent<Rigidbody2D>(b => { b.FreezeRotation = true; });
         root.AddComponent<CapsuleCollider2D>(c => { c.Size = new Vector2(0.7f, 1.2f); c.Offset = new Vector2(0, 0.62f); c.Friction = 0f; });
         var look = art.Character(0, 0);
-        var sprite = root.AddComponent<SpriteRenderer>(r => { r.Sprite = look.Idle[0]; r.SortingOrder = 10; });
+        var sprite = root.AddComponent<SpriteRenderer>(r => { r.Sprite = look.Idle[0]; r.SortingOrder = SortOrder.Avatar; });
         var animator = root.AddComponent<Animator>(a => a.Controller = assets.Character(0, 0));
         var jump = root.AddComponent<AudioSource>(s => s.Clip = assets.JumpSound);
 
@@ -63,7 +63,7 @@ public static class AvatarRig
         {
             var d = engine.CreateObject(name, root.Transform);
             d.Transform.LocalPosition = new Vector2(x, 0);
-            d.AddComponent<SpriteRenderer>(r => { r.Sprite = art.DustPuff[0]; r.FlipX = flip; r.SortingOrder = 11; });
+            d.AddComponent<SpriteRenderer>(r => { r.Sprite = art.DustPuff[0]; r.FlipX = flip; r.SortingOrder = SortOrder.OnAvatar; });
             d.AddComponent<Animator>(a => a.Controller = assets.Loop("dust", art.DustPuff, 14f));
             d.SetActive(false);
             return d;
@@ -92,7 +92,7 @@ public static class AvatarRig
         {
             var p = engine.CreateObject(name, root.Transform);
             p.Transform.LocalPosition = new Vector2(x, 0);
-            var pr = p.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Pet(0).Idle[0]; r.FlipX = flip; r.SortingOrder = 9; });
+            var pr = p.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Pet(0).Idle[0]; r.FlipX = flip; r.SortingOrder = SortOrder.Pet; });
             var pa = p.AddComponent<Animator>(a => a.Controller = assets.Pet(0));
             // Both controllers carry the chosen pet: its look, its bonus and the fruit it doubles.
             pets.Add(p.AddComponent<PetSkinController>(c =>

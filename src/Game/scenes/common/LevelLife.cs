@@ -13,7 +13,7 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class LevelLife
 {
-    public const string ExitScene = "Level3";
+    public const string ExitScene = SceneNames.Hub;
 
     /// <summary>
     /// Fills a level stage (ground from the hub's west edge to its east edge) with the level's

@@ -14,7 +14,7 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public sealed class Terrain
 {
-    public const string GroundTag = "Ground";
+    public const string GroundTag = Tags.Ground;
     private readonly Engine _engine;
     private readonly ArtLibrary _art;
     private readonly Tilemap _tiles;
@@ -29,7 +29,7 @@ public sealed class Terrain
         Root = grid.Transform;
         var layer = engine.CreateObject("Tiles", grid.Transform);
         _tiles = layer.AddComponent<Tilemap>();
-        layer.AddComponent<TilemapRenderer>(r => r.SortingLayer = "Default");
+        layer.AddComponent<TilemapRenderer>(r => r.SortingLayer = SortingLayers.Default);
         _grass = new SpriteTile("grass", _art.Tile(ArtTile.Grass));
         _dirt = new SpriteTile("dirt", _art.Tile(ArtTile.Dirt));
         _stone = new SpriteTile("stone", _art.Tile(ArtTile.Stone));
@@ -59,6 +59,6 @@ public sealed class Terrain
         var go = _engine.CreateObject(kind.ToString(), Root);
         go.Transform.Position = new Vector2(x, y);
         go.Transform.LocalScale = new Vector2(scale, scale);
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = _art.Backdrop(kind); r.SortingLayer = "Background"; r.SortingOrder = order; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = _art.Backdrop(kind); r.SortingLayer = SortingLayers.Background; r.SortingOrder = order; });
     }
 }

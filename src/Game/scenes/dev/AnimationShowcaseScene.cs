@@ -25,10 +25,10 @@ public static class AnimationShowcaseScene
 
         var ground = engine.CreateObject("Ground");
         ground.Transform.Position = new Vector2(0, -3.75f);
-        ground.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(20, 2.5f); s.Color = Color.Hex("#3b4d6b"); s.SortingLayer = "Background"; });
+        ground.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(20, 2.5f); s.Color = Color.Hex("#3b4d6b"); s.SortingLayer = SortingLayers.Background; });
         var grass = engine.CreateObject("Grass");
         grass.Transform.Position = new Vector2(0, -2.6f);
-        grass.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(20, 0.3f); s.Color = Color.Hex("#5bbf48"); s.SortingLayer = "Background"; });
+        grass.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(20, 0.3f); s.Color = Color.Hex("#5bbf48"); s.SortingLayer = SortingLayers.Background; });
 
         Title(engine, "Animation showcase", new Vector2(0, 4.2f), 0.6f);
 

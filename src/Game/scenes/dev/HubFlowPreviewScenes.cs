@@ -28,7 +28,7 @@ public static class HubFlowPreviewScenes
 
         protected override void Start()
         {
-            var avatar = Engine.FindWithTag("Player");
+            var avatar = Engine.FindWithTag(Tags.Player);
             if (avatar is not null) avatar.Transform.Position = player;
             if (panel is not null) Engine.FindByName(panel, includeInactive: true)?.SetActive(true);
         }

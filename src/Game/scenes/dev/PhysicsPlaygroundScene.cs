@@ -29,7 +29,7 @@ public static class PhysicsPlaygroundScene
         Solid(engine, "Right Wall", new Vector2(8.75f, 3), new Vector2(0.5f, 6), Earth);
 
         var platform = Solid(engine, "One-way Platform", new Vector2(-4.5f, 2.5f), new Vector2(3.5f, 0.25f), Plank);
-        platform.Tag = "Ground";
+        platform.Tag = Tags.Ground;
         platform.AddComponent<PlatformEffector2D>();
         var hopper = Body(engine, "Hopper", new Vector2(-4.5f, 0.4f), Toys[3], circle: false, size: 0.7f);
         hopper.AddComponent<Hopper>(h => h.Platform = platform.GetComponent<PlatformEffector2D>());
@@ -54,7 +54,7 @@ public static class PhysicsPlaygroundScene
     private static GameObject Solid(Engine engine, string name, Vector2 at, Vector2 size, Color color)
     {
         var go = engine.CreateObject(name);
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Transform.Position = at;
         go.AddComponent<BoxCollider2D>(c => c.Size = size);
         go.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Color = color; r.CornerRadius = 0.06f; });

@@ -77,7 +77,7 @@ internal static class ServicePreviewBackdrop
         grid.AddComponent<Grid>();
         var layer = engine.CreateObject("Ground", grid.Transform);
         var map = layer.AddComponent<Tilemap>();
-        layer.AddComponent<TilemapRenderer>(r => r.SortingLayer = "Background");
+        layer.AddComponent<TilemapRenderer>(r => r.SortingLayer = SortingLayers.Background);
         var ground = new SpriteTile("Ground", ShowcaseArt.Ground());
         for (var x = -12; x < 12; x++)
         for (var y = -5; y < -3; y++)

@@ -19,9 +19,9 @@ public static class ShowcaseScene
         for (var x = -12; x <= 12; x++)
         {
             var tile = engine.CreateObject($"Ground {x}");
-            tile.Tag = "Ground";
+            tile.Tag = Tags.Ground;
             tile.Transform.Position = new Vector2(x, -3.5f);
-            tile.AddComponent<SpriteRenderer>(r => { r.Sprite = ground; r.SortingLayer = "Background"; });
+            tile.AddComponent<SpriteRenderer>(r => { r.Sprite = ground; r.SortingLayer = SortingLayers.Background; });
         }
 
         var critter = engine.CreateObject("Critter");

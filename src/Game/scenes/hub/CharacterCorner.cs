@@ -30,7 +30,7 @@ public static class CharacterCorner
 
         var door = e.CreateObject("WardrobeDoor");
         door.Transform.Position = doorAt;
-        door.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = 3; });
+        door.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = SortOrder.Prop; });
         door.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(2.2f, 2.4f); c.Offset = new Vector2(0, 1.2f); });
         var changer = door.AddComponent<ChangeDoorSkins>(c => { c.skinsPanel = panel.GameObject; c.player = ctx.Avatar.Root; });
 

@@ -60,13 +60,13 @@ public static class HubFlow
         cave.Transform.Position = at;
         var rock = e.CreateObject("Rock", cave.Transform);
         rock.Transform.LocalPosition = new Vector2(0, 1.3f);
-        rock.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(2.4f, 2.8f); s.Color = Color.Hex("#6b6f86"); s.CornerRadius = 1.1f; s.SortingOrder = 1; });
+        rock.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(2.4f, 2.8f); s.Color = Color.Hex("#6b6f86"); s.CornerRadius = 1.1f; s.SortingOrder = SortOrder.SetPiece; });
         var mouth = e.CreateObject("Mouth", cave.Transform);
         mouth.Transform.LocalPosition = new Vector2(0, 1.05f);
-        mouth.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1.6f, 2.1f); s.Color = Color.Hex("#1a1626"); s.CornerRadius = 0.8f; s.SortingOrder = 2; });
+        mouth.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1.6f, 2.1f); s.Color = Color.Hex("#1a1626"); s.CornerRadius = 0.8f; s.SortingOrder = SortOrder.SetPiece + 1; });
         var caption = e.CreateObject("Caption", cave.Transform);
         caption.Transform.LocalPosition = new Vector2(0, 3.1f);
-        caption.AddComponent<WorldText>(t => { t.Text = "Cueva"; t.Size = 0.42f; t.Color = Color.Hex("#2d3047"); t.SortingOrder = 6; });
+        caption.AddComponent<WorldText>(t => { t.Text = "Cueva"; t.Size = 0.42f; t.Color = Color.Hex("#2d3047"); t.SortingOrder = SortOrder.Caption; });
         cave.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(0.8f, 1.8f); c.Offset = new Vector2(0.3f, 0.9f); });
         cave.AddComponent<ChangeSceneOnPlayerEnter>(z => z.sceneName = scene);
     }
@@ -86,7 +86,7 @@ public static class HubFlow
         {
             var bar = e.CreateObject("Bar", cage.Transform);
             bar.Transform.LocalPosition = pos;
-            bar.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Color = iron; s.CornerRadius = 0.05f; s.SortingOrder = 7; });
+            bar.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Color = iron; s.CornerRadius = 0.05f; s.SortingOrder = SortOrder.Bars; });
         }
         for (var i = 0; i < 5; i++) Bar(new Vector2(-0.8f + i * 0.4f, 1.4f), new Vector2(0.12f, 2.8f));
         Bar(new Vector2(0, 2.75f), new Vector2(2f, 0.16f));
@@ -94,10 +94,10 @@ public static class HubFlow
         var padlock = e.CreateObject("Padlock", cage.Transform);
         padlock.Transform.LocalPosition = new Vector2(0, 1.3f);
         padlock.Transform.LocalScale = new Vector2(1.2f, 1.2f);
-        padlock.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Icon(UiIcon.Lock); r.SortingOrder = 8; r.Color = Color.Hex("#ffd34d"); });
+        padlock.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Icon(UiIcon.Lock); r.SortingOrder = SortOrder.Bars + 1; r.Color = Color.Hex("#ffd34d"); });
         var tag = e.CreateObject("Price", cage.Transform);
         tag.Transform.LocalPosition = new Vector2(0, 3.8f);
-        tag.AddComponent<WorldText>(t => { t.Text = $"{price} Brindols"; t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = 8; });
+        tag.AddComponent<WorldText>(t => { t.Text = $"{price} Brindols"; t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = SortOrder.Bars + 1; });
         cage.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2.9f); c.Offset = new Vector2(0, 1.45f); });
         return cage;
     }

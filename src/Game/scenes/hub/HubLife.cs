@@ -73,10 +73,10 @@ public static class HubLife
         var e = ctx.Engine;
         var sign = e.CreateObject("Lookout");
         sign.Transform.Position = new Vector2(29.2f, 5f);
-        sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Art.Tile.Sign); r.SortingOrder = 3; });
+        sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Art.Tile.Sign); r.SortingOrder = SortOrder.Prop; });
         var hint = e.CreateObject("LookoutHint", sign.Transform);
         hint.Transform.LocalPosition = new Vector2(0, 1.45f);
-        hint.AddComponent<WorldText>(t => { t.Text = "Mirador"; t.Size = 0.32f; t.Color = Color.Hex("#1d1a2f"); t.SortingOrder = 3; });
+        hint.AddComponent<WorldText>(t => { t.Text = "Mirador"; t.Size = 0.32f; t.Color = Color.Hex("#1d1a2f"); t.SortingOrder = SortOrder.Prop; });
 
         var root = ctx.Hud.Canvas.Transform;
         var zoom = Hud.RoundButton(e, root, "Zoom", e.Assets().Living.Art.ZoomIn, 140, new Vector2(1, 0), new Vector2(-80, 320));

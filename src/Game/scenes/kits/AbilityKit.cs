@@ -26,7 +26,7 @@ public static class AbilityKit
         var go = ctx.Engine.CreateObject("GrappleRing");
         go.Layer = GrappleLayer;
         go.Transform.Position = at;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Living.Art.GrappleRing; r.SortingOrder = 3; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Living.Art.GrappleRing; r.SortingOrder = SortOrder.Prop; });
         go.AddComponent<CircleCollider2D>(c => { c.IsTrigger = true; c.Radius = 0.6f; });
     }
 
@@ -45,20 +45,20 @@ public static class AbilityKit
 
         var canopy = e.CreateObject("GlideLeaf", root);
         canopy.Transform.LocalPosition = new Vector2(0, 1.25f);
-        canopy.AddComponent<SpriteRenderer>(r => { r.Sprite = living.Art.GlideCanopy; r.SortingOrder = 11; });
+        canopy.AddComponent<SpriteRenderer>(r => { r.Sprite = living.Art.GlideCanopy; r.SortingOrder = SortOrder.OnAvatar; });
 
         var pistolPivot = e.CreateObject("PistolPivot", root);
         pistolPivot.Transform.LocalPosition = new Vector2(0, 0.5f);
         var gun = e.CreateObject("Pistol", pistolPivot.Transform);
         gun.Transform.LocalPosition = new Vector2(0.32f, 0f);
-        gun.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Pistol); r.SortingOrder = 12; });
+        gun.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Pistol); r.SortingOrder = SortOrder.Gear; });
         var muzzle = e.CreateObject("Muzzle", pistolPivot.Transform);
         // Clear of the avatar's capsule, so a shot never starts inside its shooter.
         muzzle.Transform.LocalPosition = new Vector2(0.85f, 0.1f);
         var shotArt = art.Gear(Gear.Shot);
         var shot = new Prefab("Shot", s =>
         {
-            s.AddComponent<SpriteRenderer>(r => { r.Sprite = shotArt; r.SortingOrder = 12; });
+            s.AddComponent<SpriteRenderer>(r => { r.Sprite = shotArt; r.SortingOrder = SortOrder.Gear; });
             s.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0f; b.IsBullet = true; b.FreezeRotation = true; b.Mass = 0.05f; });
             s.AddComponent<CircleCollider2D>(c => c.Radius = 0.12f);
             s.AddComponent<Proyectil>();
@@ -74,7 +74,7 @@ public static class AbilityKit
         swordPivot.Transform.LocalPosition = new Vector2(0.1f, 0.55f);
         var blade = e.CreateObject("Sword", swordPivot.Transform);
         blade.Transform.LocalPosition = new Vector2(0.2f, 0f);
-        blade.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Sword); r.SortingOrder = 12; });
+        blade.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Sword); r.SortingOrder = SortOrder.Gear; });
         var swordAnim = blade.AddComponent<Animator>(a => a.Controller = living.Sword);
         // Its own static body, moved with the avatar: the hit zone is the sword's, not the avatar's,
         // so hazards it touches do not hurt the player and fruit it touches stays.
@@ -86,8 +86,8 @@ public static class AbilityKit
 
         var hook = e.CreateObject("Hook", root);
         hook.Transform.LocalPosition = new Vector2(0.25f, 0.8f);
-        hook.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Hook); r.SortingOrder = 12; });
-        var rope = hook.AddComponent<LineRenderer>(l => { l.PositionCount = 2; l.Width = 0.07f; l.Color = Color.Hex("#c8a06a"); l.SortingOrder = 7; });
+        hook.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Gear(Gear.Hook); r.SortingOrder = SortOrder.Gear; });
+        var rope = hook.AddComponent<LineRenderer>(l => { l.PositionCount = 2; l.Width = 0.07f; l.Color = Color.Hex("#c8a06a"); l.SortingOrder = SortOrder.Bars; });
         var joint = avatar.Root.AddComponent<DistanceJoint2D>(j => { j.MaxDistanceOnly = true; j.AutoConfigureDistance = false; });
         hook.AddComponent<GrapplingHook>(g =>
         {

@@ -17,7 +17,7 @@ public static class CheckpointKit
         var art = ctx.Assets.Art;
         var flag = e.CreateObject("Checkpoint");
         flag.Transform.Position = at;
-        flag.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CheckpointFlag(false)[0]; r.SortingOrder = 5; });
+        flag.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CheckpointFlag(false)[0]; r.SortingOrder = SortOrder.Marker; });
         // The waving animation starts when the player first reaches the flag.
         var wave = flag.AddComponent<Animator>(a => { a.Controller = ctx.Assets.Loop("flag", art.CheckpointFlag(true), 6f); a.Enabled = false; });
         flag.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1f, 2f); c.Offset = new Vector2(0, 1f); });
@@ -36,7 +36,7 @@ public static class CheckpointKit
         var marker = e.CreateObject("PositionMarker").AddComponent<PositionMarker>(m => m.player = ctx.Avatar.Root.Transform);
         var crystal = e.CreateObject("SavePoint");
         crystal.Transform.Position = at;
-        crystal.AddComponent<SpriteRenderer>(r => { r.Sprite = art.SavePoint[0]; r.SortingOrder = 5; });
+        crystal.AddComponent<SpriteRenderer>(r => { r.Sprite = art.SavePoint[0]; r.SortingOrder = SortOrder.Marker; });
         crystal.AddComponent<Animator>(a => a.Controller = ctx.Assets.Loop("savepoint", art.SavePoint, 3f));
         crystal.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1f, 1.6f); c.Offset = new Vector2(0, 0.8f); });
         crystal.AddComponent<SavePoint>(s => s.manager = marker);

@@ -31,7 +31,7 @@ public static class EnemyKit
         go.Transform.Position = at;
         go.Transform.LocalScale = new Vector2(scale, scale);
         var bottom = standing ? 0f : -size.Y / 2f;
-        var sr = go.AddComponent<SpriteRenderer>(r => { r.Sprite = first; r.SortingOrder = 8; });
+        var sr = go.AddComponent<SpriteRenderer>(r => { r.Sprite = first; r.SortingOrder = SortOrder.Enemy; });
         var anim = go.AddComponent<Animator>(a => a.Controller = controller);
         go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         // Wider than the body by more than a shot travels in one step, so a shot meets it before the solid top.
@@ -69,9 +69,9 @@ public static class EnemyKit
     {
         var bar = e.CreateObject("HealthBar", parent);
         bar.Transform.LocalPosition = local;
-        bar.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width + 0.08f, 0.16f); s.Color = Color.Hex("#1d1a2f").WithAlpha(0.8f); s.CornerRadius = 0.05f; s.SortingOrder = 20; });
+        bar.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width + 0.08f, 0.16f); s.Color = Color.Hex("#1d1a2f").WithAlpha(0.8f); s.CornerRadius = 0.05f; s.SortingOrder = SortOrder.Bubble; });
         var fill = e.CreateObject("Fill", bar.Transform);
-        var shape = fill.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.08f); s.Color = Color.Hex("#6ee06e"); s.CornerRadius = 0.03f; s.SortingOrder = 21; });
+        var shape = fill.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.08f); s.Color = Color.Hex("#6ee06e"); s.CornerRadius = 0.03f; s.SortingOrder = SortOrder.Bubble + 1; });
         return bar.AddComponent<HealthBar>(h => { h.fill = shape; h.width = width; });
     }
 
@@ -133,7 +133,7 @@ public static class EnemyKit
         var seedArt = ctx.Assets.Art.Enemies.Seed;
         var seed = new Prefab("Seed", s =>
         {
-            s.AddComponent<SpriteRenderer>(r => { r.Sprite = seedArt; r.FlipX = faceLeft; r.SortingOrder = 9; });
+            s.AddComponent<SpriteRenderer>(r => { r.Sprite = seedArt; r.FlipX = faceLeft; r.SortingOrder = SortOrder.EnemyShot; });
             s.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
             s.AddComponent<CircleCollider2D>(c => { c.IsTrigger = true; c.Radius = 0.16f; });
             s.AddComponent<DamageObject>(d => d.damage = 1);

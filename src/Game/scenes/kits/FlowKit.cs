@@ -43,7 +43,7 @@ public static class FlowKit
         var art = ctx.Assets.Art;
         var go = e.CreateObject(typeof(T).Name + " " + caption);
         go.Transform.Position = at;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = 3; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = SortOrder.Prop; });
         var controller = new AnimatorController("door")
             .Bool(World.Door.ActivadorParameter, true)
             .State("Closed", [art.Door(open: false)], 1f)
@@ -56,7 +56,7 @@ public static class FlowKit
 
         var label = e.CreateObject("Caption", go.Transform);
         label.Transform.LocalPosition = new Vector2(0, 2.35f);
-        label.AddComponent<WorldText>(t => { t.Text = caption; t.Size = 0.42f; t.Color = Ink; t.SortingOrder = 6; });
+        label.AddComponent<WorldText>(t => { t.Text = caption; t.Size = 0.42f; t.Color = Ink; t.SortingOrder = SortOrder.Caption; });
 
         var door = go.AddComponent<T>(d =>
         {
@@ -123,14 +123,14 @@ public static class FlowKit
         var e = ctx.Engine;
         var sign = e.CreateObject("Sign");
         sign.Transform.Position = at;
-        sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Tile.Sign); r.SortingOrder = 3; });
+        sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Tile.Sign); r.SortingOrder = SortOrder.Prop; });
 
         var bubble = e.CreateObject("Hint", sign.Transform);
         bubble.Transform.LocalPosition = new Vector2(0, 2.6f);
         var width = Math.Max(3f, hint.Length * 0.2f + 0.8f);
-        bubble.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.9f); s.Color = Color.Hex("#fffaf0").WithAlpha(0.95f); s.CornerRadius = 0.25f; s.SortingOrder = 20; });
+        bubble.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.9f); s.Color = Color.Hex("#fffaf0").WithAlpha(0.95f); s.CornerRadius = 0.25f; s.SortingOrder = SortOrder.Bubble; });
         var text = e.CreateObject("Text", bubble.Transform);
-        text.AddComponent<WorldText>(t => { t.Text = hint; t.Size = 0.36f; t.Color = Ink; t.SortingOrder = 21; });
+        text.AddComponent<WorldText>(t => { t.Text = hint; t.Size = 0.36f; t.Color = Ink; t.SortingOrder = SortOrder.Bubble + 1; });
         bubble.SetActive(false);
 
         sign.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(2f, 2.4f); c.Offset = new Vector2(0, 1.2f); });

@@ -20,7 +20,7 @@ public static class HazardKit
         {
             var s = e.CreateObject("Spike", strip.Transform);
             s.Transform.LocalPosition = new Vector2(i - tiles / 2f + 0.5f, 0);
-            s.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Spikes; r.SortingOrder = 4; });
+            s.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Spikes; r.SortingOrder = SortOrder.Hazard; });
         }
         strip.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(tiles - 0.1f, 0.4f); c.Offset = new Vector2(0, 0.2f); });
         strip.AddComponent<DamageObject>(d => d.damage = 1);
@@ -33,7 +33,7 @@ public static class HazardKit
         var art = ctx.Assets.Art;
         var saw = e.CreateObject("Saw");
         saw.Transform.Position = at;
-        saw.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Saw[0]; r.SortingOrder = 4; });
+        saw.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Saw[0]; r.SortingOrder = SortOrder.Hazard; });
         saw.AddComponent<Animator>(a => a.Controller = ctx.Assets.Loop("saw", art.Saw, 16f));
         saw.AddComponent<CircleCollider2D>(c => c.Radius = 0.45f);
         saw.AddComponent<DamageObject>(d => d.damage = 1);

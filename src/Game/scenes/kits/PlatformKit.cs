@@ -56,12 +56,12 @@ public static class PlatformKit
         var art = ctx.Assets.Art;
         var go = e.CreateObject(kind.ToString(), manager.Transform);
         go.Transform.Position = at;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Fruit(kind)[0]; r.SortingOrder = 6; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Fruit(kind)[0]; r.SortingOrder = SortOrder.Pickup; });
         go.AddComponent<Animator>(a => a.Controller = ctx.Assets.Loop("fruit." + kind, art.Fruit(kind), 2.5f));
         go.AddComponent<CircleCollider2D>(c => { c.IsTrigger = true; c.Radius = 0.4f; });
         var sound = go.AddComponent<AudioSource>(s => s.Clip = ctx.Assets.CoinSound);
         var sparkle = e.CreateObject("Sparkle", go.Transform);
-        sparkle.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CollectSparkle[0]; r.SortingOrder = 7; });
+        sparkle.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CollectSparkle[0]; r.SortingOrder = SortOrder.Pickup + 1; });
         sparkle.AddComponent<Animator>(a => a.Controller = ctx.Assets.Loop("sparkle", art.CollectSparkle, 10f, loop: false));
         sparkle.SetActive(false);
         return go.AddComponent<FruitCollected>(f => { f.clip = sound; f.scoreValue = score; });
@@ -85,7 +85,7 @@ public static class PlatformKit
         {
             var p = e.CreateObject("Plank", go.Transform);
             p.Transform.LocalPosition = new Vector2(i - planks / 2f + 0.5f, 0.02f);
-            p.AddComponent<SpriteRenderer>(r => { r.Sprite = plank; r.SortingOrder = 2; });
+            p.AddComponent<SpriteRenderer>(r => { r.Sprite = plank; r.SortingOrder = SortOrder.Platform; });
         }
         go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(planks, 0.4f));
         go.AddComponent<PlatformEffector2D>(f => f.SurfaceArc = 160f);
@@ -99,7 +99,7 @@ public static class PlatformKit
         var go = e.CreateObject("MovingPlatform");
         go.Tag = Terrain.GroundTag;
         go.Transform.Position = spots[0];
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(ArtTile.MovingPlatform); r.SortingOrder = 2; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(ArtTile.MovingPlatform); r.SortingOrder = SortOrder.Platform; });
         go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 0.45f); c.Friction = 0.6f; });
         var marks = new Transform[spots.Length];
@@ -117,7 +117,7 @@ public static class PlatformKit
         var e = ctx.Engine;
         var go = e.CreateObject("Trampoline");
         go.Transform.Position = at;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Enemies.TrampolineIdle; r.SortingOrder = 4; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Enemies.TrampolineIdle; r.SortingOrder = SortOrder.Hazard; });
         var anim = go.AddComponent<Animator>(a => a.Controller = e.Assets().Living.Trampoline);
         go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.95f, 0.4f); c.Offset = new Vector2(0, 0.2f); });
         var sound = go.AddComponent<AudioSource>();

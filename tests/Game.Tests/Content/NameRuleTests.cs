@@ -1,0 +1,71 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace Brindols.Game.Tests.Content;
+
+/// <summary>
+/// Tags and scene names are written once, in <see cref="Tags"/> and <see cref="SceneNames"/>; a
+/// string copy elsewhere drifts the day one of them is renamed. This reads the game's sources.
+/// </summary>
+public partial class NameRuleTests
+{
+    private static string SourceRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Brindols.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "src", "Game");
+    }
+
+    private static Dictionary<string, string> Constants(Type type) => type
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .ToDictionary(f => (string)f.GetRawConstantValue()!, f => $"{type.Name}.{f.Name}");
+
+    [GeneratedRegex("\"((?:[^\"\\\\]|\\\\.)*)\"")]
+    private static partial Regex StringLiteral();
+
+    // Words that mark a line as naming a scene: loads, scene fields, level fields.
+    [GeneratedRegex("(?i)scene|escena|level")]
+    private static partial Regex SceneWord();
+
+    [GeneratedRegex(@"\bSceneNames\.\w+")]
+    private static partial Regex SceneNamesUse();
+
+    [GeneratedRegex("Tag")]
+    private static partial Regex TagWord();
+
+    [GeneratedRegex(@"^\s*public const string Name\s*=")]
+    private static partial Regex SceneEntryName();
+
+    [Fact]
+    public void Tags_and_scene_names_are_only_written_in_their_classes()
+    {
+        var tags = Constants(typeof(Tags));
+        var scenes = Constants(typeof(SceneNames));
+        var root = SourceRoot();
+        var faults = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/") || relative.StartsWith("obj/") || relative is "Tags.cs" or "SceneNames.cs") continue;
+            var entryPoint = relative.EndsWith("Scene.cs");
+            var lines = File.ReadAllLines(file);
+            for (var n = 0; n < lines.Length; n++)
+            {
+                var line = lines[n];
+                if (line.TrimStart().StartsWith("//")) continue;
+                var code = SceneNamesUse().Replace(StringLiteral().Replace(line, "\"\""), "");
+                foreach (Match m in StringLiteral().Matches(line))
+                {
+                    var text = m.Groups[1].Value;
+                    if (tags.TryGetValue(text, out var tag) && TagWord().IsMatch(code))
+                        faults.Add($"src/Game/{relative}:{n + 1}: the tag \"{text}\" is written as a string; use {tag}");
+                    else if (scenes.TryGetValue(text, out var scene) && (SceneWord().IsMatch(code) || entryPoint && SceneEntryName().IsMatch(code)))
+                        faults.Add($"src/Game/{relative}:{n + 1}: the scene name \"{text}\" is written as a string; use {scene}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+}
