@@ -39,7 +39,7 @@ public sealed class PlayerMovement : Component
     public int currentHealth;
     public float flashDuration = 0.15f;
     public GameObject[] hearts = [];
-    public string sceneToLoad = "GameOver";
+    public string sceneToLoad = SceneNames.GameOver;
     public int monedasActuales;
     public Label? monedasTexto;
 
