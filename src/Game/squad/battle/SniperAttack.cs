@@ -1,0 +1,7 @@
+namespace Brindols.Game.Squad;
+
+/// <summary>Hits at once, like the gun; the enemy shows a sniper hit.</summary>
+public sealed class SniperAttack : Weapon
+{
+    public override void UseWeapon() => TriggerHit();
+}

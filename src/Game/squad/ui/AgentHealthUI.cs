@@ -1,0 +1,15 @@
+using Brindols.Game.World;
+using Brindols.Platform;
+
+namespace Brindols.Game.Squad;
+
+/// <summary>An enemy's health bar: the fill shows health left in its current life.</summary>
+public sealed class AgentHealthUI : Component
+{
+    public HealthBar? healthImage;
+
+    public void SetValue(float value01)
+    {
+        if (healthImage is not null) healthImage.FillAmount = value01;
+    }
+}

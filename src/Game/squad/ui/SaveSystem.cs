@@ -1,0 +1,131 @@
+using System.Text;
+using System.Text.Json;
+using Brindols.Platform;
+
+namespace Brindols.Game.Squad;
+
+/// <summary>
+/// The squad game's one stored value: {"savedData":[economy text, battle text]} under
+/// <see cref="_saveKeyName"/>. Writes go to the store only when the text changed.
+/// </summary>
+public sealed class SaveSystem : Component
+{
+    public const string DefaultKey = "SaveGame";
+    public string _saveKeyName = DefaultKey;
+
+    public sealed class SavedData
+    {
+        public List<string> savedData { get; set; } = [];
+    }
+
+    private readonly StringBuilder _outer = new(256);
+    private string? _lastWritten;
+
+    /// <summary>The key a stored value that could not be read is copied to before it is overwritten.</summary>
+    public string BackupKey => _saveKeyName + "_backup";
+
+    /// <summary>Times the stored value was rewritten (for tests and the benchmark).</summary>
+    public int WriteCount { get; private set; }
+
+    public void SaveTheGame(List<string> dataToSave)
+    {
+        _outer.Clear().Append("{\"savedData\":[");
+        for (var i = 0; i < dataToSave.Count; i++)
+        {
+            if (i > 0) _outer.Append(',');
+            AppendString(_outer, dataToSave[i]);
+        }
+        _outer.Append("]}");
+        Store(_outer);
+    }
+
+    /// <summary>
+    /// Builds the stored value from the two element texts without allocating, and writes it only
+    /// when it differs from what was last written.
+    /// </summary>
+    public bool SaveTheGame(StringBuilder economy, StringBuilder battle)
+    {
+        _outer.Clear().Append("{\"savedData\":[");
+        AppendString(_outer, economy);
+        _outer.Append(',');
+        AppendString(_outer, battle);
+        _outer.Append("]}");
+        return Store(_outer);
+    }
+
+    private bool Store(StringBuilder text)
+    {
+        if (_lastWritten is not null && text.Equals(_lastWritten.AsSpan()) && Prefs.HasKey(_saveKeyName)) return false;
+        _lastWritten = text.ToString();
+        Prefs.SetString(_saveKeyName, _lastWritten);
+        WriteCount++;
+        return true;
+    }
+
+    // The element texts hold only digits, letters, punctuation and quotes.
+    private static void AppendString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (var c in s) AppendChar(sb, c);
+        sb.Append('"');
+    }
+
+    private static void AppendString(StringBuilder sb, StringBuilder s)
+    {
+        sb.Append('"');
+        foreach (var chunk in s.GetChunks())
+            foreach (var c in chunk.Span) AppendChar(sb, c);
+        sb.Append('"');
+    }
+
+    private static void AppendChar(StringBuilder sb, char c)
+    {
+        if (c is '"' or '\\') sb.Append('\\');
+        if (c < ' ') sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+        else sb.Append(c);
+    }
+
+    /// <summary>
+    /// The stored list, or an empty list when there is none. A value that is not a list of texts
+    /// is reported, copied under <see cref="BackupKey"/> (so the first overwrite loses nothing) and
+    /// read as no save.
+    /// </summary>
+    public List<string> LoadGame()
+    {
+        if (!Prefs.HasKey(_saveKeyName)) return [];
+        var text = Prefs.GetString(_saveKeyName);
+        List<string>? list = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("savedData", out var arr) && arr.ValueKind == JsonValueKind.Array)
+            {
+                list = [];
+                foreach (var e in arr.EnumerateArray())
+                    list.Add(e.ValueKind == JsonValueKind.String ? e.GetString()! : "");
+            }
+        }
+        catch (JsonException) { }
+        if (list is not null) return list;
+        KeepBackup(text, "is not a saved game");
+        return [];
+    }
+
+    /// <summary>Copies the stored value aside before it is overwritten.</summary>
+    public void KeepBackup(string text, string why)
+    {
+        Log.Warning($"Squad save '{_saveKeyName}' {why}; a copy is kept under '{BackupKey}' and the game starts from what could be read");
+        Prefs.SetString(BackupKey, text);
+        Prefs.Save();
+    }
+
+    public void ResetData()
+    {
+        Prefs.DeleteKey(_saveKeyName);
+        _lastWritten = null;
+    }
+
+    /// <summary>Forgets the last written text, so the next save writes whatever the store holds.</summary>
+    internal void Forget() => _lastWritten = null;
+}
