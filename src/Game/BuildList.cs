@@ -27,6 +27,7 @@ public static class BuildList
         new SceneDefinition(FishingScene.Name, FishingScene.Build),
         new SceneDefinition(ArenaScene.Name, ArenaScene.Build),
         new SceneDefinition(ClimbScene.Name, ClimbScene.Build),
+        new SceneDefinition(SquadScene.Name, SquadScene.Build),
     ]);
 
     /// <summary>

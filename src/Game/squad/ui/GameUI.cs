@@ -9,13 +9,15 @@ namespace Brindols.Game.Squad;
 /// </summary>
 public sealed class GameUI : Component
 {
-    public Prefab? _uiItemPrefab;
+    public UiTemplate? _uiItemPrefab;
     public Transform? _uiItemParent;
     public UIManagerController? _managersController;
     public readonly List<ItemController> _uiItemsList = [];
     public ScorePanel? _scorePanel;
     /// <summary>Turns an item's picture name into a sprite (the scene's art library).</summary>
     public Func<string, Sprite?>? IconLookup;
+    /// <summary>Called once per row as it is built, for the scene to fill in its own texts.</summary>
+    public Action<int, ItemController>? RowBuilt;
 
     public event Action<int>? OnProgressButtonClicked;
     public event Action<int>? OnWorkFinished;
@@ -33,10 +35,11 @@ public sealed class GameUI : Component
         }
         for (var i = 0; i < data.Count; i++)
         {
-            var go = Instantiate(_uiItemPrefab, _uiItemParent);
+            var go = _uiItemPrefab.Instantiate(Engine, _uiItemParent);
             var row = go.GetComponent<ItemController>()!;
             row.Prepare(IconLookup?.Invoke(data[i].ItemImage));
             _uiItemsList.Add(row);
+            RowBuilt?.Invoke(i, row);
             _managersController.AddButton(i, data[i].ManagerPrice);
             ConnectEvents(i, row);
         }

@@ -124,7 +124,8 @@ public sealed class ItemController : Component
         // click, so the click that bought the item does not also start a cycle.
         _progressButton.RemoveRuntimeHandlers();
         _progressButton.OnButtonClicked += _progressClick;
-        _price = double.NaN;
+        // The price shown so far was on the price panel; the upgrade button shows it from now on.
+        if (!double.IsNaN(_price)) SetBuyPrice(_price);
     }
 
     public void HandleProgressButtonClick() => OnProgressButtonClicked?.Invoke();

@@ -7,9 +7,11 @@ namespace Brindols.Game.Squad;
 public sealed class UIManagerController : Component
 {
     public GameObject? _buyManagersPanel;
-    public Prefab? _buyManagerButtonPrefab;
+    public UiTemplate? _buyManagerButtonPrefab;
     public readonly List<UISquadLeadersButton> _buyButtons = [];
     public event Action<int>? OnManagerPurchased;
+    /// <summary>Called once per button as it is built, for the scene to fill in its own texts.</summary>
+    public Action<int, UISquadLeadersButton>? ButtonBuilt;
 
     protected override void Awake() => _buyManagersPanel?.SetActive(false);
 
@@ -22,7 +24,7 @@ public sealed class UIManagerController : Component
             Log.Error($"UIManagerController on '{Name}': the panel and the button template must be set");
             return;
         }
-        var go = Instantiate(_buyManagerButtonPrefab);
+        var go = _buyManagerButtonPrefab.Instantiate(Engine);
         var button = go.GetComponent<UISquadLeadersButton>();
         if (button is null)
         {
@@ -34,6 +36,7 @@ public sealed class UIManagerController : Component
         button.OnClicked += () => OnManagerPurchased?.Invoke(index);
         button.ToggleActive(false);
         _buyButtons.Add(button);
+        ButtonBuilt?.Invoke(index, button);
         go.Transform.SetParent(_buyManagersPanel.Transform, worldPositionStays: false);
     }
 
