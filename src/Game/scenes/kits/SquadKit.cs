@@ -205,7 +205,7 @@ public static class SquadKit
         var sr = figure.AddComponent<SpriteRenderer>(s => { s.Sprite = art.SquadEnemy(kind); s.SortingOrder = 5; });
         var lives = Label(e, go.Transform, new Vector2(0, 1.85f), 0.3f, Color.White, 30);
         var count = lives.GameObject.AddComponent<AgentCountUI>(c => c.countText = lives);
-        var bar = LifeKit.HealthBarAt(e, go.Transform, new Vector2(0, 1.5f), 1f);
+        var bar = EnemyKit.HealthBarAt(e, go.Transform, new Vector2(0, 1.5f), 1f);
         var health = bar.GameObject.AddComponent<AgentHealthUI>(h => h.healthImage = bar);
         var feedback = go.AddComponent<HitFeedback>(h => { h.affectedTransform = figure.Transform; h.affectedRenderer = sr; });
         HitEffect Effect(string name, Color a, Color b, int n)
