@@ -66,6 +66,7 @@ public static class BenchCases
         ["physics"] = o => PhysicsOverhead(o, 200),
         ["ui"] = UiBench.Run,
         ["saves"] = SaveBench.Run,
+        ["fishing-payout"] = FishingBench.Run,
     };
 
     /// <summary>Dynamic boxes on static ground through our components against a bare Aether world.</summary>

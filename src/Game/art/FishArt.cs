@@ -64,12 +64,12 @@ internal static class FishArt
         }
 
         // Fins above and below, drawn before the body so the body overlaps their roots.
+        // The dorsal fin leans back: its top row is short and sits behind its root.
         var finHeight = d.LongFins ? 3 : 2;
-        for (var i = 0; i < finHeight + 1; i++)
-            for (var x = (int)(cx - 3 + i); x <= (int)(cx + 1); x++)
-            {
-                c[x, (int)(cy - ry) - finHeight + i] = i == 0 ? 'F' : 'f';
-            }
+        var finTop = (int)(cy - ry) - finHeight;
+        for (var i = 0; i <= finHeight; i++)
+            for (var x = (int)(cx - 2 - (finHeight - i)); x <= (int)(cx - 1 + i); x++)
+                c[x, finTop + i] = i == 0 ? 'F' : 'f';
         for (var x = (int)cx - 1; x <= (int)cx + (d.LongFins ? 1 : 0); x++) c[x, (int)(cy + ry)] = 'F';
 
         // The body, with a lit back and a shaded, pale belly.

@@ -16,5 +16,6 @@ public static class DevScenes
         .. ArtGalleryScene.All,
         .. HubFlowPreviewScenes.All,
         .. MenuKitGalleryScene.All,
+        .. FishingPreviewScenes.All,
     ];
 }

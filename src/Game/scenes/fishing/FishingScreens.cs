@@ -199,7 +199,10 @@ public static class FishingScreens
                 var number = MenuKit.Text(card.Transform, $"Nº {f.Number}", GameTheme.SmallSize, GameTheme.Gold, TextAlign.Center, "Number");
                 number.Rect().Place(new Vector2(0.5f, 1), new Vector2(220, 50), new Vector2(0, -18));
                 var picture = Hud.Icon(e, card.Transform, "Picture", art.Fish(f.Species), new Vector2(220, 130));
-                picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(220, 130), new Vector2(0, -10));
+                picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(220, 130), new Vector2(0, 10));
+                var name = MenuKit.Text(card.Transform, T(ctx, f.Key), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Name");
+                name.Rect().Place(new Vector2(0.5f, 0), new Vector2(236, 80), new Vector2(0, 20));
+                name.Wrap = true;
                 slots.Add(new FishAlmanaque.AlmanaquePez { numeroPez = f.Number, imagenPez = picture });
             }
         }
