@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
 using UiImage = Brindols.Platform.UI.Image;
@@ -17,8 +16,6 @@ namespace Brindols.Game.Fishing;
 public sealed class FishAlmanaque : Component
 {
     public const string FileName = "almanaquePeces.json";
-
-    private static readonly JsonSerializerOptions Indented = new(Json.Options) { WriteIndented = true };
 
     public sealed class AlmanaquePez
     {
@@ -66,17 +63,23 @@ public sealed class FishAlmanaque : Component
     /// <summary>Adds a fish to the file unless it is there already (also a fish that has no slot).</summary>
     public void GuardarPezDesbloqueado(int numeroPez)
     {
-        var data = Leer();
+        var data = Leer(out var writable);
         if (data.pecesDesbloqueados!.Contains(numeroPez)) return;
+        if (!writable)
+        {
+            Log.Error($"'{FileName}' cannot be read nor moved aside; fish {numeroPez} is not recorded");
+            return;
+        }
         data.pecesDesbloqueados.Add(numeroPez);
-        Engine.Files.WriteText(FileName, JsonSerializer.Serialize(data, Indented));
+        if (Json.TryWrite(data, JsonFormat.Indented, out var text, out var error)) Engine.Files.QueueText(FileName, text);
+        else Log.Error($"'{FileName}' could not be written: {error}");
     }
 
     /// <summary>Reveals every recorded fish with the picture of its first row in the fish table.</summary>
     public void CargarPecesDesbloqueados(IReadOnlyList<FishController.Recompensa?>? recompensas)
     {
         if (!Engine.Files.Exists(FileName)) return;
-        foreach (var id in Leer().pecesDesbloqueados!)
+        foreach (var id in Leer(out _).pecesDesbloqueados!)
         {
             var row = FirstRow(recompensas, id);
             if (row?.icono is { } icon) DesbloquearPez(id, icon);
@@ -84,15 +87,25 @@ public sealed class FishAlmanaque : Component
     }
 
     /// <summary>The caught fish as recorded; empty when there is no file or it could not be read.</summary>
-    public List<int> Capturados() => Leer().pecesDesbloqueados!;
+    public List<int> Capturados() => Leer(out _).pecesDesbloqueados!;
 
-    private AlmanaqueData Leer()
+    /// <summary>
+    /// The record in the file. One that cannot be read is moved aside and reads as empty;
+    /// <paramref name="writable"/> is false when it could not even be moved, so it is not written over.
+    /// </summary>
+    private AlmanaqueData Leer(out bool writable)
     {
-        var text = Engine.Files.ReadText(FileName);
-        if (text is null) return new AlmanaqueData();
+        writable = true;
+        var outcome = Engine.Files.TryRead(FileName, out var text, out var readError);
+        if (outcome == ReadOutcome.Missing) return new AlmanaqueData();
+        if (outcome != ReadOutcome.Read)
+        {
+            writable = Engine.Files.KeepAside(FileName, readError ?? "not a file") is not null;
+            return new AlmanaqueData();
+        }
         if (!Json.TryParse<AlmanaqueData>(text, out var data, out var error))
         {
-            Engine.Files.KeepAside(FileName, error ?? "not an almanac");
+            writable = Engine.Files.KeepAside(FileName, error ?? "not an almanac") is not null;
             return new AlmanaqueData();
         }
         // A null list reads as empty; repeats written by hand are dropped.

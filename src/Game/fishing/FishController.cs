@@ -55,6 +55,8 @@ public sealed class FishController : Component
     private long _shownSecondsLeft = long.MinValue;
     private int _shownShots = int.MinValue;
     private RoutineHandle _popup;
+    // False when the file could not be read nor moved aside: it is left alone for this visit.
+    private bool _fileWritable = true;
 
     /// <summary>The wall clock now, with the local offset.</summary>
     private DateTimeOffset Now => new DateTimeOffset(DateTime.SpecifyKind(Engine.WallClock.UtcNow, DateTimeKind.Utc)).ToLocalTime();
@@ -91,7 +93,7 @@ public sealed class FishController : Component
 
     private void CargarDatosRecarga()
     {
-        if (ShotFile.TryLoad(Engine.Files, Log, out var shots, out var last))
+        if (ShotFile.TryLoad(Engine.Files, Log, out var shots, out var last, out _fileWritable))
         {
             cantidadTiros = shots;
             ultimaRecarga = last;
@@ -103,7 +105,10 @@ public sealed class FishController : Component
         GuardarDatosRecarga();
     }
 
-    private void GuardarDatosRecarga() => ShotFile.Save(Engine.Files, cantidadTiros, ultimaRecarga);
+    private void GuardarDatosRecarga()
+    {
+        if (_fileWritable) ShotFile.Save(Engine.Files, cantidadTiros, ultimaRecarga);
+    }
 
     private void CalcularTirosAcumulados() => CalcularTirosAcumulados(Now);
 

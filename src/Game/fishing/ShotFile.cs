@@ -18,21 +18,31 @@ public static class ShotFile
     // The date's offset sign stays a plain '+' in the file rather than an escape.
     private static readonly JsonSerializerOptions Compact = new(Json.Options) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Reads the file; false when it is missing or was unreadable (then it has been kept aside).</summary>
-    public static bool TryLoad(DataFolder files, Log log, out int shots, out DateTimeOffset last)
+    /// <summary>
+    /// Reads the file; false when it is missing or could not be read, which then has been kept aside.
+    /// <paramref name="writable"/> is false only when a file that could not be read also could not
+    /// be moved aside: it must not be written over.
+    /// </summary>
+    public static bool TryLoad(DataFolder files, Log log, out int shots, out DateTimeOffset last, out bool writable)
     {
         shots = 0;
         last = default;
-        var text = files.ReadText(FileName);
-        if (text is null) return false;
+        writable = true;
+        var outcome = files.TryRead(FileName, out var text, out var readError);
+        if (outcome == ReadOutcome.Missing) return false;
+        if (outcome != ReadOutcome.Read)
+        {
+            writable = files.KeepAside(FileName, readError ?? "not a file") is not null;
+            return false;
+        }
         if (!Json.TryParse<FishController.DatosRecarga>(text, out var data, out var error))
         {
-            files.KeepAside(FileName, error ?? "not a shot record");
+            writable = files.KeepAside(FileName, error ?? "not a shot record") is not null;
             return false;
         }
         if (!DateTimeOffset.TryParse(data.ultimaRecarga, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
         {
-            files.KeepAside(FileName, $"'{data.ultimaRecarga}' is not a date");
+            writable = files.KeepAside(FileName, $"'{data.ultimaRecarga}' is not a date") is not null;
             return false;
         }
         if (data.cantidadTiros < 0) log.Warning($"'{FileName}' held {data.cantidadTiros} shots; reading 0");
@@ -51,5 +61,6 @@ public static class ShotFile
         return JsonSerializer.Serialize(record, Compact);
     }
 
-    public static bool Save(DataFolder files, int shots, DateTimeOffset last) => files.WriteText(FileName, Format(shots, last));
+    /// <summary>Hands the file to the data folder's writer; it is written when the frame ends.</summary>
+    public static bool Save(DataFolder files, int shots, DateTimeOffset last) => files.QueueText(FileName, Format(shots, last));
 }

@@ -118,6 +118,23 @@ public class CastAndAlmanacTests
     }
 
     [Fact]
+    public void A_folder_standing_where_either_file_belongs_is_moved_aside_and_play_starts_fresh()
+    {
+        using var r = new FishingRig(table: [(1, 2)], seedFiles: e =>
+        {
+            Directory.CreateDirectory(Path.Combine(e.Files.Root, ShotFile.FileName));
+            Directory.CreateDirectory(Path.Combine(e.Files.Root, FishAlmanaque.FileName));
+        });
+        r.T.Step();
+        Assert.Equal(3, r.C.cantidadTiros);
+        r.CastAndCatch();
+        Assert.Contains("\"cantidadTiros\":2", r.ShotText);
+        Assert.Equal([2], r.Almanac.Capturados());
+        Assert.Single(Directory.GetDirectories(r.T.DataFolder, ShotFile.FileName + ".broken-*"));
+        Assert.Single(Directory.GetDirectories(r.T.DataFolder, FishAlmanaque.FileName + ".broken-*"));
+    }
+
+    [Fact]
     public void A_fish_without_a_slot_is_still_recorded()
     {
         using var r = new FishingRig(table: [(1, 42)]);

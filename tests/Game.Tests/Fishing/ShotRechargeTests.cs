@@ -19,7 +19,7 @@ public class ShotRechargeTests
         var text = r.ShotText!;
         Assert.StartsWith("{\"cantidadTiros\":3,\"ultimaRecarga\":\"2026-12-18T", text);
         Assert.DoesNotContain(" ", text);
-        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last));
+        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last, out _));
         Assert.Equal((3, FishingRig.Start), (shots, last.UtcDateTime));
         r.Clock.Advance(TimeSpan.FromSeconds(0.5));
         r.T.Step();
@@ -43,7 +43,7 @@ public class ShotRechargeTests
         Assert.Equal(1 + added, r.C.cantidadTiros);
         Assert.Equal(last.AddSeconds(moved), r.C.ultimaRecarga);
         Assert.Equal(countdown, r.Countdown.Text);
-        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var stored, out var storedLast));
+        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var stored, out var storedLast, out _));
         Assert.Equal((1 + added, last.AddSeconds(moved)), (stored, storedLast));
     }
 
