@@ -4,7 +4,8 @@ using Brindols.Platform.Drawing;
 namespace Brindols.Platform.UI;
 
 /// <summary>
-/// A choice among text options. Clicking opens a list over everything (a click outside closes it);
+/// A choice among text options. Clicking opens a list over everything, every other canvas included
+/// (a <see cref="TopLayer"/>; a click outside closes it);
 /// picking an option sets <see cref="Value"/>. Setting the value from code fires the change only
 /// when it differs.
 /// </summary>
@@ -82,6 +83,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         _blocker = Engine.CreateUIObject("Dropdown Blocker", root);
         _blocker.Rect().Stretch();
+        _blocker.AddComponent<TopLayer>(l => l.Order = TopLayer.DropdownOrder);
         _blocker.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.2f));
         var close = _blocker.AddComponent<Button>();
         close.OnClick.AddListener(Hide);
@@ -98,6 +100,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         _list = Engine.CreateUIObject("Dropdown List", root);
         _list.Rect().Place(Vector2.Zero, new Vector2(width, height), new Vector2(topLeft.X, y), new Vector2(0, 1));
+        _list.AddComponent<TopLayer>(l => l.Order = TopLayer.DropdownOrder);
         _list.AddComponent<Image>(i =>
         {
             i.Color = theme.PanelRaised;

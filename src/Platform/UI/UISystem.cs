@@ -31,6 +31,20 @@ public sealed class UISystem : EngineSystem
     private RectTransform? _mouseHit;
     private int _nextKeyHolder = -1;
 
+    /// <summary>A subtree lifted above every canvas, placed and drawn after them with what it inherited from its parents.</summary>
+    private struct Lifted
+    {
+        public RectTransform Rect;
+        public Matrix3x2 ParentMatrix;
+        public RectF ParentRect;
+        public float Alpha;
+        public float Scale;
+        public bool Blocks;
+        public int Order;
+    }
+
+    private readonly List<Lifted> _lifted = new(8);
+
     private struct Node
     {
         public RectTransform Rect;
@@ -248,6 +262,7 @@ public sealed class UISystem : EngineSystem
     {
         PassNumber++;
         _nodes.Clear();
+        _lifted.Clear();
         var w = Engine.Screen.Width; var h = Engine.Screen.Height;
         _draw.List = draw;
         _draw.Measurer = Measurer;
@@ -262,16 +277,53 @@ public sealed class UISystem : EngineSystem
             var toScreen = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(0, h);
             Visit(c.RectTransform, toScreen, default, 1f, true, default, false, isRoot: true);
         }
+        PlaceLifted();
         _draw.List = null;
     }
 
+    /// <summary>
+    /// Open dropdown lists, tooltips and modal panels (<see cref="TopLayer"/>) go after every canvas, by
+    /// their order and then as met, outside any mask. Drawn and hit-tested last, they sit on top.
+    /// </summary>
+    private void PlaceLifted()
+    {
+        if (_lifted.Count == 0) return;
+        for (var i = 1; i < _lifted.Count; i++)
+        {
+            var x = _lifted[i];
+            var j = i - 1;
+            while (j >= 0 && _lifted[j].Order > x.Order) { _lifted[j + 1] = _lifted[j]; j--; }
+            _lifted[j + 1] = x;
+        }
+        // Lifted subtrees inside lifted subtrees join the end of the list as they are met.
+        for (var i = 0; i < _lifted.Count; i++)
+        {
+            var l = _lifted[i];
+            _draw.Scale = l.Scale;
+            Visit(l.Rect, l.ParentMatrix, l.ParentRect, l.Alpha, l.Blocks, default, false, isRoot: false, lifted: true);
+        }
+    }
+
     private void Visit(RectTransform rt, in Matrix3x2 parentM, in RectF parentRect, float alpha, bool blocks,
-        RectF clip, bool hasClip, bool isRoot)
+        RectF clip, bool hasClip, bool isRoot, bool lifted = false)
     {
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || go.IsDestroyPending) return;
-        if (!isRoot) rt.UpdateRect(parentRect);
         var comps = go.Components;
+        if (!isRoot && !lifted)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not TopLayer { Enabled: true } top || top.IsDestroyed) continue;
+                _lifted.Add(new Lifted
+                {
+                    Rect = rt, ParentMatrix = parentM, ParentRect = parentRect, Alpha = alpha, Scale = _draw.Scale, Blocks = blocks,
+                    Order = top.Order,
+                });
+                return;
+            }
+        }
+        if (!isRoot) rt.UpdateRect(parentRect);
         float pressOffset = 0;
         var hasMask = false;
         var hasGraphic = false;
