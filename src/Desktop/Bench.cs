@@ -67,6 +67,7 @@ public static class BenchCases
         ["ui"] = UiBench.Run,
         ["saves"] = SaveBench.Run,
         ["fishing-payout"] = FishingBench.Run,
+        ["arena"] = ArenaBench.Run,
     };
 
     /// <summary>Dynamic boxes on static ground through our components against a bare Aether world.</summary>

@@ -27,6 +27,8 @@ public sealed class waponsController : Component
     public Sprite? akSprite;
     public Sprite? shotgunSprite;
     public Prefab? bulletPrefab;
+    /// <summary>Where bullets are taken from and go back to; none makes each one new.</summary>
+    public BulletPool? bulletPool;
     public int pistolMaxAmmo = 10;
     public int akMaxAmmo = 25;
     public int shotgunMaxAmmo = 15;
@@ -167,7 +169,7 @@ public sealed class waponsController : Component
     public void ShootSingle()
     {
         if (bulletPrefab is null || firePoint is null || currentAmmo <= 0) return;
-        var b = Instantiate(bulletPrefab, firePoint.Position, firePoint.Rotation);
+        var b = MakeBullet(firePoint.Rotation);
         if (b.GetComponent<BulletMinigame>() is { } bullet)
         {
             bullet.owner = GameObject;
@@ -203,11 +205,15 @@ public sealed class waponsController : Component
     public void SpawnBullet(Vector2 direction)
     {
         if (bulletPrefab is null || firePoint is null) return;
-        var b = Instantiate(bulletPrefab, firePoint.Position);
+        var b = MakeBullet(0f);
         if (b.GetComponent<BulletMinigame>() is not { } bullet) return;
         bullet.owner = GameObject;
         bullet.SetDirection(direction);
     }
+
+    private GameObject MakeBullet(float rotation) => bulletPool.IsAlive()
+        ? bulletPool!.Take(bulletPrefab!, firePoint!.Position, rotation)
+        : Instantiate(bulletPrefab!, firePoint!.Position, rotation);
 
     public void PlayShootSound(AudioClip? clip)
     {

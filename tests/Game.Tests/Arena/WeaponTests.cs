@@ -181,6 +181,24 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_spent_bullet_flies_again_fresh_instead_of_a_new_one_being_made()
+    {
+        using var c = new Counted();
+        c.W.SetWeapon(Kind.AK);
+        c.W.ShootForNPC();
+        var first = Assert.Single(c.R.E.FindAll<BulletMinigame>());
+        first.owner = null;
+        c.R.T.Run(4.1f);
+        Assert.Empty(c.R.E.FindAll<BulletMinigame>());
+        c.W.ShootForNPC();
+        var again = Assert.Single(c.R.E.FindAll<BulletMinigame>());
+        Assert.Same(first, again);
+        Assert.Equal(1, c.Bullets);
+        Assert.Same(c.R.Avatar!.Root, again.owner);
+        Assert.True(again.Age < 0.1f);
+    }
+
+    [Fact]
     public void The_aim_names_what_it_touches_once_and_never_the_avatar()
     {
         using var r = new ArenaRig(build: (rig, e) => ArenaKit.Crate(e, new Vector2(3f, 0.5f)));

@@ -57,7 +57,7 @@ public static class ArenaKit
         physics.IgnoreLayerCollision(FighterLayer, PlayerLayer);
     }
 
-    /// <summary>The slug every gun fires: a small trigger that flies by itself.</summary>
+    /// <summary>The slug every gun fires: a small sprite that flies by itself and looks for the bodies it enters.</summary>
     public static Prefab Bullet(Engine engine)
     {
         var art = engine.Assets().Art.Arena;
@@ -65,11 +65,13 @@ public static class ArenaKit
         {
             b.Layer = ZoneLayer;
             b.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Bullet; r.SortingOrder = 14; });
-            b.AddComponent<Rigidbody2D>(r => r.BodyType = RigidbodyType2D.Kinematic);
-            b.AddComponent<CircleCollider2D>(c => { c.IsTrigger = true; c.Radius = 0.12f; });
-            b.AddComponent<BulletMinigame>(m => m.speed = 10f);
+            b.AddComponent<BulletMinigame>(m => { m.speed = 10f; m.radius = 0.12f; m.hitMask = LayerMask.Of(FighterLayer, PlayerLayer); });
         });
     }
+
+    /// <summary>The scene's one bullet pool, made by the first gun that needs it.</summary>
+    public static BulletPool Pool(Engine engine) =>
+        engine.FindFirst<BulletPool>(includeInactive: true) ?? engine.CreateObject("Bullets").AddComponent<BulletPool>();
 
     /// <summary>A bobbing gun over a soft glow; whoever holds a weapon holder and touches it takes it.</summary>
     public static Prefab Pickup(Engine engine, Kind kind)
@@ -154,6 +156,7 @@ public static class ArenaKit
             w.akSprite = art.Gun(ArenaGun.Rifle);
             w.shotgunSprite = art.Gun(ArenaGun.Shotgun);
             w.bulletPrefab = bullet;
+            w.bulletPool = Pool(engine);
             w.audioSource = audio;
             w.pistolSound = art.PistolShot;
             w.akSound = art.RifleShot;
