@@ -77,8 +77,8 @@ public sealed class PositionMarker : Component
     protected override void Start()
     {
         if (player is null) { Log.Error($"PositionMarker on '{Name}': player must be set"); return; }
-        if (Prefs.HasKey(saveKeyX) && Prefs.HasKey(saveKeyY))
-            player.Position = new Vector2(Prefs.GetFloat(saveKeyX), Prefs.GetFloat(saveKeyY));
+        if (Prefs.HasKey(saveKeyX) && Prefs.HasKey(saveKeyY) && Prefs.GetPosition(saveKeyX, saveKeyY) is { } saved)
+            player.Position = saved;
     }
 
     public void SavePosition(Vector2 pos)

@@ -65,8 +65,7 @@ public sealed class PlayerRespawn : Component
             _broken = true;
             return;
         }
-        var x = Prefs.GetFloat(CheckpointXKey);
-        if (x != 0f && placeAtCheckpoint) Transform.Position = new Vector2(x, Prefs.GetFloat(CheckpointYKey));
+        if (placeAtCheckpoint && Prefs.GetPosition(CheckpointXKey, CheckpointYKey) is { X: not 0f } checkpoint) Transform.Position = checkpoint;
         if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
         _syncedMoney = money;
         life = Prefs.HasKey(LifeKey) ? Prefs.GetInt(LifeKey) : StartingLives;

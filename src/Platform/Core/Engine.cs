@@ -62,6 +62,7 @@ public sealed class Engine
         WallClock = options.WallClock ?? new SystemWallClock();
         Files = new DataFolder(options.DataFolder, Log, options.FileOps);
         Prefs = new Prefs(Files, Log);
+        if (Prefs.NotSavingReason is not null) GetSystem<SaveProblemNotice>();
         Scenes = options.Scenes;
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);

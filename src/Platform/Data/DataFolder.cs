@@ -9,6 +9,10 @@ public interface IFileOps
     void WriteDurable(string path, byte[] data);
     /// <summary>Moves <paramref name="source"/> over <paramref name="target"/>, replacing it.</summary>
     void Replace(string source, string target);
+    /// <summary>Reads a whole text file.</summary>
+    string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+    /// <summary>Copies a file to a new name (never over an existing one).</summary>
+    void Copy(string source, string target) => File.Copy(source, target, overwrite: false);
 }
 
 public sealed class RealFileOps : IFileOps
@@ -117,7 +121,7 @@ public sealed class DataFolder
         if (!File.Exists(path)) return ReadOutcome.Missing;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = _ops.ReadAllText(path);
             return ReadOutcome.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
@@ -296,7 +300,7 @@ public sealed class DataFolder
         {
             var path = PathOf(name);
             var aside = AsideName(path);
-            File.Copy(path, aside, overwrite: false);
+            _ops.Copy(path, aside);
             return Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

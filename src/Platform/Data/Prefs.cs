@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -112,6 +113,19 @@ public sealed class Prefs
     public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>
+    /// A position stored as two floats (a missing one reads as 0). Null, with a warning, when either
+    /// is not a finite number: the store keeps infinities ("RecordOnlyUp" needs them), but a
+    /// position made of one would put the avatar nowhere.
+    /// </summary>
+    public Vector2? GetPosition(string xKey, string yKey)
+    {
+        var p = new Vector2(GetFloat(xKey), GetFloat(yKey));
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
+        _log.Warning($"saved position '{xKey}', '{yKey}' is not a finite number ({p.X}, {p.Y}); read as absent");
+        return null;
+    }
 
     public bool HasKey(string key) => _data.Ints.ContainsKey(key) || _data.Floats.ContainsKey(key) || _data.Strings.ContainsKey(key);
 

@@ -59,8 +59,18 @@ public sealed partial class PhysicsSystem
         var t = rb.Transform;
         var v = t.Version;
         if (v == rb.SyncedVersion) return;
-        rb.SyncedVersion = v;
         var p = t.Position;
+        if (!Rigidbody2D.IsFinite(p) || !float.IsFinite(t.Rotation))
+        {
+            // One bad value (a broken save, a division by zero) must not send the body, and every
+            // trigger it would then touch, into nowhere: the body keeps its pose.
+            Engine.Log.Warning($"Rigidbody2D on '{rb.GameObject.Name}': refused the non-finite position {p} {t.Rotation}; kept its last pose");
+            t.Position = new Vector2(body.Position.X, body.Position.Y);
+            t.Rotation = body.Rotation * Mathf.Rad2Deg;
+            p = t.Position;
+            v = t.Version;
+        }
+        rb.SyncedVersion = v;
         body.SetTransform(new AVector2(p.X, p.Y), t.Rotation * Mathf.Deg2Rad);
         var depth = DepthOf(t);
         if (depth != rb.Depth) { rb.Depth = depth; _depthDirty = true; }

@@ -128,6 +128,12 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (rb.Body is not null) return;
         rb.System = this;
         var t = rb.Transform;
+        if (!Rigidbody2D.IsFinite(t.Position) || !float.IsFinite(t.Rotation))
+        {
+            Engine.Log.Warning($"Rigidbody2D on '{rb.GameObject.Name}': refused the non-finite pose {t.Position} {t.Rotation}; placed at the origin");
+            t.Position = Vector2.Zero;
+            t.Rotation = 0f;
+        }
         var p = t.Position;
         rb.Body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;

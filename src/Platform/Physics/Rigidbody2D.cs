@@ -50,7 +50,20 @@ public sealed class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => Body is null ? _velocity : new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
-        set { _velocity = value; if (Body is not null) Body.LinearVelocity = new AVector2(value.X, value.Y); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse("velocity", value); return; }
+            _velocity = value;
+            if (Body is not null) Body.LinearVelocity = new AVector2(value.X, value.Y);
+        }
+    }
+
+    internal static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private bool Refuse(string what, Vector2 value)
+    {
+        Engine.Log.Warning($"Rigidbody2D on '{Name}': refused the non-finite {what} {value}; the old value is kept");
+        return true;
     }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
@@ -85,7 +98,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds a force (spread over the next step) or an impulse (now) at the centre of mass.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || _type != RigidbodyType2D.Dynamic) return;
+        if (Body is null || _type != RigidbodyType2D.Dynamic || !IsFinite(force) && Refuse("force", force)) return;
         var f = new AVector2(force.X, force.Y);
         if (mode == ForceMode2D.Force) Body.ApplyForce(ref f);
         else Body.ApplyLinearImpulse(ref f);
@@ -109,7 +122,11 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Moves the body to <paramref name="position"/> during the next physics step, sweeping through the space between.</summary>
-    public void MovePosition(Vector2 position) => PendingMove = position;
+    public void MovePosition(Vector2 position)
+    {
+        if (IsFinite(position)) PendingMove = position;
+        else Refuse("position", position);
+    }
 
     /// <summary>Turns the body to <paramref name="degrees"/> during the next physics step.</summary>
     public void MoveRotation(float degrees) => PendingRotation = degrees;

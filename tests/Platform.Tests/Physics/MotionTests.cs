@@ -148,3 +148,45 @@ public class MotionTests
         Assert.Null(collider.AttachedRigidbody);
     }
 }
+
+public class NonFiniteMotionTests
+{
+    public static TheoryData<string, float> Ways => new()
+    {
+        { "transform", float.NaN }, { "transform", float.PositiveInfinity }, { "teleport", float.NaN },
+        { "velocity", float.NaN }, { "velocity", float.NegativeInfinity }, { "move", float.NaN }, { "force", float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void A_body_refuses_a_non_finite_position_or_velocity_and_keeps_the_old_one(string way, float bad)
+    {
+        using var t = new TestEngine(e =>
+        {
+            Phys.Ground(e);
+            Phys.Box(e, "Crate", new Vector2(2, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
+            Phys.Box(e, "Zone", new Vector2(-6, 0.5f), Vector2.One).AddComponent<BoxCollider2D>(c => c.IsTrigger = true);
+        });
+        var crate = t.Engine.FindByName("Crate")!;
+        var body = crate.GetComponent<Rigidbody2D>()!;
+        var zone = t.Engine.FindByName("Zone")!.Record();
+        t.FixedSteps(30);
+        var before = crate.Transform.Position;
+        body.Velocity = new Vector2(1, 0);
+        switch (way)
+        {
+            case "transform": crate.Transform.Position = new Vector2(bad, 1); break;
+            case "teleport": body.Teleport(new Vector2(0, bad)); break;
+            case "velocity": body.Velocity = new Vector2(bad, 0); break;
+            case "move": body.MovePosition(new Vector2(bad, bad)); break;
+            default: body.AddForce(new Vector2(0, bad), ForceMode2D.Impulse); break;
+        }
+        t.FixedSteps(5);
+        var now = crate.Transform.Position;
+        Assert.True(float.IsFinite(now.X) && float.IsFinite(now.Y), $"{way}: {now}");
+        Assert.True(float.IsFinite(body.Velocity.X) && float.IsFinite(body.Velocity.Y));
+        Assert.InRange(now.X, before.X, before.X + 1f);
+        Assert.Empty(zone.Journal);
+        Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("non-finite"));
+    }
+}
