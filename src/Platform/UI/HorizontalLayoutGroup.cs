@@ -1,0 +1,8 @@
+
+namespace Brindols.Platform.UI;
+
+/// <summary>Lays children out left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool IsVertical => false;
+}

@@ -1,0 +1,8 @@
+
+namespace Brindols.Platform.UI;
+
+/// <summary>Lays children out top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool IsVertical => true;
+}
