@@ -68,6 +68,7 @@ public static class BenchCases
         ["saves"] = SaveBench.Run,
         ["fishing-payout"] = FishingBench.Run,
         ["arena"] = ArenaBench.Run,
+        ["arcade"] = ArcadeBench.Run,
     };
 
     /// <summary>Dynamic boxes on static ground through our components against a bare Aether world.</summary>
