@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
@@ -182,7 +181,7 @@ public sealed class Proyectil : Component, ICollisionEnter2D, ITriggerEnter2D
     {
         if (_spent) return;
         // Only an enemy that can be hurt stops the shot; anything else it flies through.
-        var enemy = JumpDamage.Of(other);
+        var enemy = AvatarTargets.Of(other);
         if (enemy is null) return;
         enemy.LoseLifeAndHit();
         Spend();
@@ -248,7 +247,7 @@ public sealed class Sword : Component, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (_collider2D is not { Enabled: true }) return;
-        var enemy = JumpDamage.Of(other);
+        var enemy = AvatarTargets.Of(other);
         if (enemy is null) return;
         enemy.LoseLifeAndHit();
         _collider2D.Enabled = false;

@@ -12,7 +12,7 @@ namespace Brindols.Game.World;
 /// (and bounces off), and the avatar's shots and sword hurt it through <see cref="LoseLifeAndHit"/>.
 /// A dying enemy stops colliding, moving and attacking and takes no more hits.
 /// </summary>
-public sealed class JumpDamage : Component, ICollisionEnter2D
+public sealed class JumpDamage : Component, ICollisionEnter2D, IAvatarTarget
 {
     public const string HitTrigger = "Hit";
     public const float FlashSeconds = 0.2f;
@@ -31,6 +31,7 @@ public sealed class JumpDamage : Component, ICollisionEnter2D
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public bool IsDying => _dying;
+    public bool CanBeHit => !_dying;
 
     protected override void Start()
     {
@@ -87,19 +88,5 @@ public sealed class JumpDamage : Component, ICollisionEnter2D
         if (healthBarFill is null) return;
         // An enemy authored without lives shows an empty bar rather than dividing by zero.
         healthBarFill.FillAmount = maxLifes > 0 ? (float)lifes / maxLifes : 0f;
-    }
-
-    /// <summary>
-    /// The enemy behind a collider that the avatar's shot or sword touched: a body tagged "Enemy"
-    /// with a <see cref="JumpDamage"/> on the collider's object or on its body's object; else null.
-    /// </summary>
-    public static JumpDamage? Of(Collider2D other)
-    {
-        const string enemyTag = Tags.Enemy;
-        var own = other.GameObject;
-        var body = PlayerBody.BodyObject(other);
-        if (!own.CompareTag(enemyTag) && !body.CompareTag(enemyTag)) return null;
-        var jd = own.GetComponent<JumpDamage>() ?? body.GetComponent<JumpDamage>();
-        return jd.IsAlive() && !jd!.IsDying ? jd : null;
     }
 }

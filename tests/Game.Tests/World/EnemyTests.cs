@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Scenes;
+using Brindols.Game.Player;
 using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
@@ -100,9 +101,9 @@ public class EnemyTests
             other.AddComponent<BoxCollider2D>();
         }, install: GameSetup.Install);
         Collider2D Col(string name) => t.Engine.FindAll<Collider2D>().First(c => c.Name == name);
-        Assert.Null(JumpDamage.Of(Col("Rock")));
-        Assert.Null(JumpDamage.Of(Col("Friend")));     // untagged
-        Assert.NotNull(JumpDamage.Of(Col("Part")));   // a part of the enemy's body
+        Assert.Null(AvatarTargets.Of(Col("Rock")));
+        Assert.Null(AvatarTargets.Of(Col("Friend")));     // untagged
+        Assert.NotNull(AvatarTargets.Of(Col("Part")));   // a part of the enemy's body
     }
 
     private static (TestEngine T, AiBasic Ai, SpriteRenderer Sprite, Animator Anim) Patroller(float speed, float rest, params Vector2[] spots)

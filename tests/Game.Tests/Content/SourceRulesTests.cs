@@ -4,10 +4,10 @@ using System.Text.RegularExpressions;
 namespace Brindols.Game.Tests.Content;
 
 /// <summary>
-/// Tags and scene names are written once, in <see cref="Tags"/> and <see cref="SceneNames"/>; a
+/// Rules the game's sources keep, read from the files. Tags and scene names are written once, in <see cref="Tags"/> and <see cref="SceneNames"/>; a
 /// string copy elsewhere drifts the day one of them is renamed. This reads the game's sources.
 /// </summary>
-public partial class NameRuleTests
+public partial class SourceRulesTests
 {
     private static string SourceRoot()
     {
@@ -66,6 +66,21 @@ public partial class NameRuleTests
                 }
             }
         }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [GeneratedRegex(@"using Brindols\.Game\.World;|\bWorld\.\w")]
+    private static partial Regex WorldUse();
+
+    [Fact]
+    public void The_player_components_do_not_use_the_world()
+    {
+        // The world's enemies and doors use the player; a use the other way round makes the two one knot.
+        var faults = Directory.EnumerateFiles(Path.Combine(SourceRoot(), "player"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(f => File.ReadAllLines(f).Select((line, n) => (f, line, n)))
+            .Where(x => WorldUse().IsMatch(x.line))
+            .Select(x => $"{Path.GetFileName(x.f)}:{x.n + 1}: {x.line.Trim()} (give the player side an interface, as IAvatarTarget)")
+            .ToList();
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }
