@@ -43,7 +43,9 @@ public static class HubFlow
         FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla");
         FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1);
         var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2);
-        FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?");
+        var underPlank = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?");
+        // A plank crosses this door at the caption's height: the caption sits above it.
+        if (underPlank.Transform.Find("Caption") is { } caption) caption.LocalPosition = new Vector2(0, 3f);
         var mystery = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(59.5f, 0), "?");
         Cave(ctx, new Vector2(62.6f, 0), SceneNames.Dodge);
 
