@@ -9,5 +9,9 @@ public static class CanvasOrder
     public const int Screen = 0;
     public const int Hud = 10;
     public const int Modal = 100;
+    /// <summary>A modal opened from another modal (the settings from the pause menu).</summary>
+    public const int ModalOverModal = 110;
+    /// <summary>Notices over everything but the transition (an unlocked achievement).</summary>
+    public const int Toast = 500;
     public const int Transition = 1000;
 }

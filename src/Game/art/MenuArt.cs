@@ -2,8 +2,8 @@ using Brindols.Platform.Drawing;
 
 namespace Brindols.Game.Art;
 
-/// <summary>Toolbar icons of the scene menus: the minigame carousel, the level shop and the exit.</summary>
-public enum MenuIcon { Games, Map, Home }
+/// <summary>Toolbar icons of the scene menus: the minigame carousel, the level shop, the exit, the achievements, the settings and talking.</summary>
+public enum MenuIcon { Games, Map, Home, Trophy, Gear, Talk }
 
 internal static class MenuArt
 {
@@ -37,6 +37,51 @@ internal static class MenuArt
             ".wwwWWWWwww.",
             ".wwwWWWWwww.",
             ".ww..WW..ww.",
+            "............",
+        ],
+        MenuIcon.Trophy =>
+        [
+            "............",
+            ".wwwwwwwwww.",
+            "ww.wwwwww.ww",
+            "w..wwwywW..w",
+            "ww.wwywwW.ww",
+            "..wwwwwwWW..",
+            "...wwwwWW...",
+            ".....wW.....",
+            ".....wW.....",
+            "...wwwwWW...",
+            "..wwwwwwWW..",
+            "............",
+        ],
+        MenuIcon.Gear =>
+        [
+            ".....ww.....",
+            "..w.wwww.w..",
+            ".wwwwwwwwww.",
+            "..wwwWWwww..",
+            ".wwwW..Wwww.",
+            "wwwW....Wwww",
+            "wwwW....Wwww",
+            ".wwwW..Wwww.",
+            "..wwwWWwww..",
+            ".wwwwwwwwww.",
+            "..w.wwww.w..",
+            ".....ww.....",
+        ],
+        MenuIcon.Talk =>
+        [
+            "............",
+            ".wwwwwwwwww.",
+            "wwwwwwwwwwwW",
+            "wwkwwkwwkwwW",
+            "wwkwwkwwkwwW",
+            "wwwwwwwwwwwW",
+            ".wwwwwwwwwW.",
+            "..wwwWWWWW..",
+            "..wwW.......",
+            "..wW........",
+            "..W.........",
             "............",
         ],
         _ =>

@@ -22,6 +22,15 @@ public static class Sounds
     /// <summary>A soft tick for buttons.</summary>
     public static AudioClip Click() => Clip("click", Tone(1200f, 0.035f, Waveform.Triangle, 0.4f, endFrequency: 900f, release: 0.025f));
 
+    /// <summary>A character talking: a loop of short, wobbling blips of different pitch.</summary>
+    public static AudioClip Chatter() => Clip("chatter", Concat(
+        Tone(Note(7), 0.07f, Waveform.Square, 0.16f, endFrequency: Note(9), release: 0.03f),
+        Tone(Note(4), 0.06f, Waveform.Square, 0.0f, release: 0.02f),
+        Tone(Note(11), 0.08f, Waveform.Square, 0.16f, endFrequency: Note(8), release: 0.03f),
+        Tone(Note(4), 0.05f, Waveform.Square, 0.0f, release: 0.02f),
+        Tone(Note(5), 0.07f, Waveform.Square, 0.16f, endFrequency: Note(7), release: 0.03f),
+        Tone(Note(4), 0.07f, Waveform.Square, 0.0f, release: 0.02f)));
+
     /// <summary>Two bars of a cheerful loop: a triangle bass under a square-wave melody, 120 beats a minute.</summary>
     public static AudioClip MusicLoop()
     {

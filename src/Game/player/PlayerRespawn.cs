@@ -50,6 +50,9 @@ public sealed class PlayerRespawn : Component
     private bool _dead;
     private int _shownMoney = int.MinValue;
 
+    /// <summary>Raised when the last life is lost, before the hub loads (the achievements listen).</summary>
+    public event Action? LastLifeLost;
+
     protected override void Start()
     {
         if (walletOnly)
@@ -152,6 +155,7 @@ public sealed class PlayerRespawn : Component
         {
             ResetLives();
             _dead = true;
+            LastLifeLost?.Invoke();
             if (Prefs.GetInt(AdsKeys.AdsEnabled, 1) == 1 && interstitial.IsAlive()) interstitial!.ShowRewardedAd();
             // A build without the hub keeps the avatar playing here (the loader logged why).
             if (!Engine.LoadScene(HubScene))

@@ -25,17 +25,17 @@ public static class GameOverScene
         var transition = TransitionOverlay.Create(engine);
         var canvas = Widgets.Canvas(engine, "GameOver", CanvasOrder.Hud);
         var root = canvas.Transform;
-        var title = Widgets.Label(root, "Fin de la partida", 130f, Color.Hex("#ff6b6b"), TextAlign.Center, "Title");
+        var title = Widgets.Label(root, "Fin de la partida", 130f, Color.Hex("#ff6b6b"), TextAlign.Center, "Title").Localize("G0933");
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1500, 180), new Vector2(0, -120));
-        var sub = Widgets.Label(root, "Tus monedas te esperan en el mundo", 42f, Color.White, TextAlign.Center, "Subtitle");
+        var sub = Widgets.Label(root, "Tus monedas te esperan en el mundo", 42f, Color.White, TextAlign.Center, "Subtitle").Localize("G0934");
         sub.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 70), new Vector2(0, -310));
 
         var menu = engine.CreateObject("Menu");
         var toHub = menu.AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Hub; });
         var toTitle = menu.AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Title; });
-        var back = Widgets.Button(root, "Volver al mundo", ButtonStyle.Primary, toHub.LoadScene, "BackToHub");
+        var back = Widgets.Button(root, "Volver al mundo", ButtonStyle.Primary, toHub.LoadScene, "BackToHub").Localize("G0935");
         back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(560, 130), new Vector2(0, -20));
-        var title2 = Widgets.Button(root, "Menú principal", ButtonStyle.Secondary, toTitle.LoadScene, "ToTitle");
+        var title2 = Widgets.Button(root, "Menú principal", ButtonStyle.Secondary, toTitle.LoadScene, "ToTitle").Localize("G0906");
         title2.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(420, 100), new Vector2(0, -170));
         canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, back).Bind(Key.Escape, title2);
     }

@@ -13,7 +13,7 @@ public static class Level1Scene
     {
         var stage = LevelStage.Build(engine, "Meadow", Color.Hex("#9fdcff"), keyboard: true);
         var ctx = stage.Context;
-        FlowKit.Sign(ctx, new Vector2(-3f, 0), "Corre con A/D o las flechas; salta con Espacio");
+        FlowKit.Sign(ctx, new Vector2(-3f, 0), "Corre con A/D o las flechas; salta con Espacio", "G0928");
         LevelLife.Build(ctx, 1, stage.Transition);
         HazardKit.Spikes(ctx, 15, 0, 2);                      // under the first plank
         HazardKit.Saw(ctx, new Vector2(30.5f, 0.55f));         // under the moving platform

@@ -13,7 +13,7 @@ public static class Level2Scene
     {
         var stage = LevelStage.Build(engine, "Dusk", Color.Hex("#ffc89a"), keyboard: false);
         var ctx = stage.Context;
-        FlowKit.Sign(ctx, new Vector2(-3f, 0), "Salta dos veces para subir a las torres");
+        FlowKit.Sign(ctx, new Vector2(-3f, 0), "Salta dos veces para subir a las torres", "G0929");
         LevelLife.Build(ctx, 2, stage.Transition);
         HazardKit.Spikes(ctx, 11, 0, 2);                      // under the first plank
         HazardKit.Saw(ctx, new Vector2(47f, 0.55f));

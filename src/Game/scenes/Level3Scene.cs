@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
 using Brindols.Game.World;
 using Brindols.Platform;
 
@@ -25,8 +26,20 @@ public static class Level3Scene
         HazardKit.Spikes(ctx, 13, 0, 2);
         HazardKit.Saw(ctx, new Vector2(37f, 0.55f));
         CharacterCorner.Build(ctx, new Vector2(-9f, 0));
-        HubFlow.Build(ctx);
-        HubLife.Build(ctx);
+        var locks = HubFlow.Build(ctx);
+        var life = HubLife.Build(ctx);
+        Meta(ctx, locks, life);
+    }
+
+    /// <summary>Achievements (the list, the toast and what unlocks them) and the two characters who talk.</summary>
+    private static void Meta(StageContext ctx, GameObject[] locks, HubLife.Built life)
+    {
+        var achievements = AchievementsKit.Build(ctx, slot: 4);
+        AchievementsKit.Events(ctx, achievements.Manager, life.Fruit, life.Boss, locks);
+        AchievementsKit.Zone(ctx, new Vector2(3.5f, 0), new Vector2(1.2f, 2f), AchievementID.Tutorial);
+        DialogueKit.Box(ctx);
+        DialogueKit.Character(ctx, new Vector2(-3.4f, 2.4f), character: 1, faceLeft: true, "G1630", "G1631", "G1632");
+        DialogueKit.Character(ctx, new Vector2(26f, 5f), character: 2, faceLeft: false, "G1633", "G1634", "G1635");
     }
 
     private static void Landscape(Terrain t)

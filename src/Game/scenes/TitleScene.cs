@@ -9,7 +9,7 @@ namespace Brindols.Game.Scenes;
 
 /// <summary>
 /// Where the game starts: the logo over a meadow with the seven characters, the continue button
-/// (first level for a new player, the hub afterwards) and quit.
+/// (first level for a new player, the hub afterwards), the settings and quit.
 /// </summary>
 public static class TitleScene
 {
@@ -47,16 +47,22 @@ public static class TitleScene
         shadow.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(8, -98));
         var logo = Widgets.Label(root, "Brindols", 200f, GameTheme.Gold, TextAlign.Center, "Logo");
         logo.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(0, -90));
-        var tagline = Widgets.Label(root, "Puertas, minijuegos y muchas monedas", 44f, Color.White, TextAlign.Center, "Tagline");
+        var tagline = Widgets.Label(root, "Puertas, minijuegos y muchas monedas", 44f, Color.White, TextAlign.Center, "Tagline").Localize("G0900");
         tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 70), new Vector2(0, -300));
 
         var menu = engine.CreateObject("Menu");
         var next = menu.AddComponent<ContinuarJuego>(c => c.transition = transition);
         var loader = menu.AddComponent<SceneLoader>(l => l.transition = transition);
-        var play = Widgets.Button(root, "Continuar", ButtonStyle.Primary, next.LoadNextScene, "Continue");
+        var play = Widgets.Button(root, "Continuar", ButtonStyle.Primary, next.LoadNextScene, "Continue").Localize("G0901");
         play.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(520, 130), new Vector2(0, 60));
-        var quit = Widgets.Button(root, "Salir", ButtonStyle.Secondary, loader.Quit, "Quit");
-        quit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 100), new Vector2(0, -75));
-        canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, play).Bind(Key.Space, play).Bind(Key.Escape, quit);
+        var settings = SettingsKit.Build(engine);
+        var options = Widgets.Button(root, "Ajustes", ButtonStyle.Secondary, settings.Popup.Show, "Settings").Localize("G0903");
+        options.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 100), new Vector2(-200, -75));
+        var quit = Widgets.Button(root, "Salir", ButtonStyle.Secondary, loader.Quit, "Quit").Localize("G0902");
+        quit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 100), new Vector2(200, -75));
+        var keys = canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, play).Bind(Key.Space, play).Bind(Key.Escape, quit);
+        // While the settings are open their keys are the settings' own: Escape closes them, it does not quit.
+        options.OnClick.AddListener(() => keys.Enabled = false);
+        settings.Popup.Closed += () => keys.Enabled = true;
     }
 }

@@ -14,7 +14,7 @@ public sealed class GameAssets
     private readonly Dictionary<(int, int), AnimatorController> _characters = [];
     private readonly AnimatorController?[] _pets = new AnimatorController?[ArtLibrary.PetCount];
     private readonly Dictionary<string, AnimatorController> _loops = [];
-    private AudioClip? _jump, _coin, _hit, _click;
+    private AudioClip? _jump, _coin, _hit, _click, _chatter;
 
     private LivingAssets? _living;
     private ArcadeArt? _arcade;
@@ -31,6 +31,7 @@ public sealed class GameAssets
     public AudioClip CoinSound => _coin ??= Sounds.Coin();
     public AudioClip HitSound => _hit ??= Sounds.Hit();
     public AudioClip ClickSound => _click ??= Sounds.Click();
+    public AudioClip ChatterSound => _chatter ??= Sounds.Chatter();
 
     /// <summary>The shared two-legged mover controller for one character in one skin.</summary>
     public AnimatorController Character(int character, int skin)

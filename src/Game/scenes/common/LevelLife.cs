@@ -27,7 +27,7 @@ public static class LevelLife
             a.transition = transition;
             a.nombreEscena = ExitScene;
         });
-        var fruit = PlatformKit.FruitManager(ctx, exit, "¡Nivel completado!");
+        var fruit = PlatformKit.FruitManager(ctx, exit, "¡Nivel completado!", "G0921");
         AbilityKit.Abilities(ctx);
         if (level == 1) LevelOne(ctx, fruit);
         else LevelTwo(ctx, fruit);

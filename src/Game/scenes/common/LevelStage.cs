@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brindols.Game.Ads;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
 using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
 
@@ -15,7 +17,7 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class LevelStage
 {
-    public sealed record Stage(StageContext Context, Animator Transition);
+    public sealed record Stage(StageContext Context, Animator Transition, AchievementManager Achievements);
 
     public static Stage Build(Engine engine, string name, Color sky, bool keyboard)
     {
@@ -23,7 +25,9 @@ public static class LevelStage
         engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
         var transition = TransitionOverlay.Create(engine);
         FlowKit.PauseControls(ctx, transition, SceneNames.Title);
-        return new Stage(ctx, transition);
+        var achievements = AchievementsKit.Build(ctx, slot: 1).Manager;
+        AchievementsKit.Events(ctx, achievements);
+        return new Stage(ctx, transition, achievements);
     }
 
     private static void Landscape(Terrain terrain)
@@ -43,7 +47,10 @@ public static class LevelStage
     /// <summary>The way back: a door to the hub at the end of the level, with a sign before it.</summary>
     public static void ExitDoor(Stage stage, float x)
     {
-        FlowKit.Sign(stage.Context, new Vector2(x - 3f, 0), "¡Bien hecho! La puerta vuelve al mundo");
-        FlowKit.AddDoor<OpenDoor>(stage.Context, stage.Transition, new Vector2(x, 0), "Mundo", d => d.levelName = SceneNames.Hub);
+        FlowKit.Sign(stage.Context, new Vector2(x - 3f, 0), "¡Bien hecho! La puerta vuelve al mundo", "G0930");
+        var door = FlowKit.AddDoor<OpenDoor>(stage.Context, stage.Transition, new Vector2(x, 0), "Mundo", d => d.levelName = SceneNames.Hub, "G0916", "G0915");
+        // Going home from a level is the farewell achievement.
+        var farewell = door.GameObject.AddComponent<Tester>(t => t.achievementManager = stage.Achievements);
+        door.text?.GetComponent<Button>()?.OnClick.AddListener(farewell.MilestoneReached);
     }
 }

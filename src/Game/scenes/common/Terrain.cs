@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
@@ -19,6 +20,7 @@ public sealed class Terrain
     private readonly ArtLibrary _art;
     private readonly Tilemap _tiles;
     private readonly SpriteTile _grass, _dirt, _stone;
+    private QualityDetail? _detail;
 
     public Terrain(Engine engine, string name = "Terrain")
     {
@@ -60,5 +62,8 @@ public sealed class Terrain
         go.Transform.Position = new Vector2(x, y);
         go.Transform.LocalScale = new Vector2(scale, scale);
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = _art.Backdrop(kind); r.SortingLayer = SortingLayers.Background; r.SortingOrder = order; });
+        // Hills always show; at lower graphics quality the trees, then the clouds and bushes, are left out.
+        if (kind != Backdrop.Hill)
+            (_detail ??= Root.GameObject.AddComponent<QualityDetail>()).Add(go, kind == Backdrop.Tree ? 2 : 1);
     }
 }

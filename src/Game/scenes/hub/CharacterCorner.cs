@@ -25,7 +25,7 @@ public static class CharacterCorner
         // hold buttons must still walk the avatar away from the door, which hides it.
         // Below the toolbar, so the pause and menu buttons stay in reach.
         var panel = MenuKit.Panel(root, "CharacterPanel", new Vector2(1500, 330), new Vector2(0.5f, 1f), new Vector2(0, -290));
-        var title = MenuKit.Title(panel.Transform, "Elige personaje", 44f);
+        var title = MenuKit.Title(panel.Transform, "Elige personaje", 44f).Localize("G0931");
         title.Rect().AnchoredPosition = new Vector2(0, -16);
 
         var door = e.CreateObject("WardrobeDoor");
@@ -60,6 +60,7 @@ public static class CharacterCorner
         var select = ctx.Avatar.Select;
         if (select is null) return;
         var popup = MenuKit.Popup(e, "ClothesMenu", "Ropa", new Vector2(1640, 700), new Vector2(0, -40), closeButton: false);
+        popup.Title.Localize("G0932");
         var menu = popup.Panel;
 
         var toggle = e.CreateUIObject("ClothesToggle", ctx.Hud.Toolbar).AddComponent<BotonActivarRopa>(b => b.Ropamenu = popup.Canvas.GameObject);

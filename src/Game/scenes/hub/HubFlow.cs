@@ -17,7 +17,7 @@ namespace Brindols.Game.Scenes;
 public static class HubFlow
 {
     /// <summary>Level shop stock, by lock index: what it opens, where that door stands, its price.</summary>
-    public static readonly (string Name, int Price)[] ShopLevels = [("Nivel 2", 50), ("Puerta misteriosa", 150)];
+    public static readonly (string Name, string Key, int Price)[] ShopLevels = [("Nivel 2", "G0910", 50), ("Puerta misteriosa", "G0923", 150)];
 
     /// <summary>Carousel entries: title, description key, scene.</summary>
     public static readonly (string Title, string Key, string Scene)[] Minigames =
@@ -33,25 +33,27 @@ public static class HubFlow
         ("Mi casa", "G0109", SceneNames.Room),
     ];
 
-    public static void Build(StageContext ctx)
+    /// <summary>Builds the hub's ways out; returns the level shop's locks (the achievements watch them).</summary>
+    public static GameObject[] Build(StageContext ctx)
     {
         var e = ctx.Engine;
         var transition = TransitionOverlay.Create(e);
         FlowKit.PauseControls(ctx, transition, SceneNames.Title, slot: 1);
 
         e.CreateObject("DoorManager").AddComponent<DoorManager>(m => m.sceneNames = [.. SceneNames.Activities]);
-        FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla");
-        FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1);
-        var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2);
-        var underPlank = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?");
+        FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla", "G0908");
+        FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1, "G0909", "G0913");
+        var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2, "G0910", "G0914");
+        var underPlank = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?", promptKey: "G0911");
         // A plank crosses this door at the caption's height: the caption sits above it.
         if (underPlank.Transform.Find("Caption") is { } caption) caption.LocalPosition = new Vector2(0, 3f);
-        var mystery = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(59.5f, 0), "?");
+        var mystery = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(59.5f, 0), "?", promptKey: "G0911");
         Cave(ctx, new Vector2(62.6f, 0), SceneNames.Dodge);
 
         GameObject[] locks = [Cage(ctx, level2, ShopLevels[0].Price), Cage(ctx, mystery, ShopLevels[1].Price)];
         LevelShop(ctx, locks);
         Carousel(ctx);
+        return locks;
     }
 
     /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>
@@ -68,7 +70,7 @@ public static class HubFlow
         mouth.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1.6f, 2.1f); s.Color = Color.Hex("#1a1626"); s.CornerRadius = 0.8f; s.SortingOrder = SortOrder.SetPiece + 1; });
         var caption = e.CreateObject("Caption", cave.Transform);
         caption.Transform.LocalPosition = new Vector2(0, 3.1f);
-        caption.AddComponent<WorldText>(t => { t.Text = "Cueva"; t.Size = 0.42f; t.Color = Color.Hex("#2d3047"); t.SortingOrder = SortOrder.Caption; });
+        caption.AddComponent<WorldText>(t => { t.Text = "Cueva"; t.Size = 0.42f; t.Color = Color.Hex("#2d3047"); t.SortingOrder = SortOrder.Caption; }).Localize("G0917");
         cave.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(0.8f, 1.8f); c.Offset = new Vector2(0.3f, 0.9f); });
         cave.AddComponent<ChangeSceneOnPlayerEnter>(z => z.sceneName = scene);
     }
@@ -105,10 +107,11 @@ public static class HubFlow
     }
 
     /// <summary>A modal menu over the HUD, and the toolbar button that opens and closes it.</summary>
-    private static Popup Menu(StageContext ctx, string name, string title, Vector2 size, MenuIcon icon, int slot)
+    private static Popup Menu(StageContext ctx, string name, string title, string titleKey, Vector2 size, MenuIcon icon, int slot)
     {
         var e = ctx.Engine;
         var popup = MenuKit.Popup(e, name, title, size, new Vector2(0, -40));
+        popup.Title.Localize(titleKey);
         var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), GameTheme.RoundButtonSize,
             new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
         open.OnClick.AddListener(popup.Toggle);
@@ -118,7 +121,7 @@ public static class HubFlow
     private static void LevelShop(StageContext ctx, GameObject[] locks)
     {
         var e = ctx.Engine;
-        var panel = Menu(ctx, "LevelShop", "Tienda de niveles", new Vector2(1100, 560), MenuIcon.Map, 3).Panel;
+        var panel = Menu(ctx, "LevelShop", "Tienda de niveles", "G0922", new Vector2(1100, 560), MenuIcon.Map, 3).Panel;
         // The shop itself stands outside its panel: the panel is built hidden, and the locks of the
         // levels bought in earlier runs must come off when the hub loads, not when the panel opens.
         var shop = e.CreateObject("LevelShopStock").AddComponent<ComprarNiveles>(s =>
@@ -132,7 +135,7 @@ public static class HubFlow
             var level = i;
             var card = MenuKit.Card(panel.Transform, ShopLevels[i].Name, new Vector2(480, 370));
             card.Rect().Place(new Vector2(0, 1), new Vector2(480, 370), new Vector2(50 + i * 520, -130));
-            var name = MenuKit.Text(card.Transform, ShopLevels[i].Name, GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name");
+            var name = MenuKit.Text(card.Transform, ShopLevels[i].Name, GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name").Localize(ShopLevels[i].Key);
             name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -20));
             var door = Hud.Icon(e, card.Transform, "Door", ctx.Assets.Art.Door(open: false), new Vector2(100, 130));
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
@@ -142,9 +145,9 @@ public static class HubFlow
             price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
             price.Wrap = false;
             labels[i] = price;
-            var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level));
+            var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level)).Localize("G0020");
             buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));
-            var bought = MenuKit.Text(card.Transform, "¡Abierto!", GameTheme.HeadingSize, GameTheme.Good, TextAlign.Center, "Bought");
+            var bought = MenuKit.Text(card.Transform, "¡Abierto!", GameTheme.HeadingSize, GameTheme.Good, TextAlign.Center, "Bought").Localize("G0924");
             bought.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
             card.GameObject.AddComponent<ShowWhenGone>(w => { w.watched = locks[level]; w.whileThere = buy.GameObject; w.whenGone = bought.GameObject; });
         }
@@ -155,7 +158,7 @@ public static class HubFlow
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
-        var panel = Menu(ctx, "Minigames", "Minijuegos", new Vector2(1560, 700), MenuIcon.Games, 2).Panel;
+        var panel = Menu(ctx, "Minigames", "Minijuegos", "G0925", new Vector2(1560, 700), MenuIcon.Games, 2).Panel;
         Sprite[] pictures =
         [
             art.Character(1, 0).Portrait, art.Gear(Gear.Pistol), art.Gear(Gear.Hook), art.Fruit(Fruit.Cherry)[0],
@@ -173,7 +176,7 @@ public static class HubFlow
         description.Rect().Place(new Vector2(0, 1), new Vector2(760, 200), new Vector2(720, -210));
         description.Wrap = true;
 
-        var next = MenuKit.Text(panel.Transform, "Siguiente", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "NextCaption");
+        var next = MenuKit.Text(panel.Transform, "Siguiente", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "NextCaption").Localize("G0926");
         next.Rect().Place(new Vector2(1, 0), new Vector2(200, 40), new Vector2(-150, 240));
         var previewFrame = Widgets.Panel(panel.Transform, "PreviewFrame", GameTheme.CardRaised, 20f);
         previewFrame.Rect().Place(new Vector2(1, 0), new Vector2(180, 180), new Vector2(-160, 50));
@@ -182,7 +185,7 @@ public static class HubFlow
 
         var left = Hud.RoundButton(e, panel.Transform, "Previous", art.Icon(UiIcon.ArrowLeft), 96, new Vector2(0, 0.5f), new Vector2(24, 20));
         var right = Hud.RoundButton(e, panel.Transform, "Next", art.Icon(UiIcon.ArrowRight), 96, new Vector2(0, 0.5f), new Vector2(600, 20));
-        var play = Widgets.Button(panel.Transform, "Jugar", ButtonStyle.Primary, null, "Play");
+        var play = Widgets.Button(panel.Transform, "Jugar", ButtonStyle.Primary, null, "Play").Localize("G0927");
         play.Rect().Place(new Vector2(0, 0), new Vector2(380, 110), new Vector2(720, 50));
 
         panel.GameObject.AddComponent<MiniGameSelector>(s =>

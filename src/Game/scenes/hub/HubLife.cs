@@ -16,17 +16,21 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class HubLife
 {
-    public static void Build(StageContext ctx)
+    /// <summary>What the hub's achievements watch: the fruit and the boss.</summary>
+    public sealed record Built(FruitManager Fruit, JumpDamage Boss);
+
+    public static Built Build(StageContext ctx)
     {
         AbilityKit.Abilities(ctx);
-        var fruit = PlatformKit.FruitManager(ctx, exit: null, "¡Todas las frutas!");
+        var fruit = PlatformKit.FruitManager(ctx, exit: null, "¡Todas las frutas!", "G0920");
         Platforms(ctx);
         Fruit(ctx, fruit);
         Enemies(ctx);
         Lookout(ctx);
-        BossLedge(ctx);
+        var boss = BossLedge(ctx);
         foreach (var ring in (ReadOnlySpan<Vector2>)[new(23f, 9.3f), new(33.5f, 8.6f), new(41f, 7.6f), new(-3.5f, 6.5f), new(58.5f, 8f)])
             AbilityKit.GrappleRing(ctx, ring);
+        return new Built(fruit, boss);
     }
 
     private static void Platforms(StageContext ctx)
@@ -76,12 +80,12 @@ public static class HubLife
         sign.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Tile(Art.Tile.Sign); r.SortingOrder = SortOrder.Prop; });
         var hint = e.CreateObject("LookoutHint", sign.Transform);
         hint.Transform.LocalPosition = new Vector2(0, 1.45f);
-        hint.AddComponent<WorldText>(t => { t.Text = "Mirador"; t.Size = 0.32f; t.Color = Color.Hex("#1d1a2f"); t.SortingOrder = SortOrder.Prop; });
+        hint.AddComponent<WorldText>(t => { t.Text = "Mirador"; t.Size = 0.32f; t.Color = Color.Hex("#1d1a2f"); t.SortingOrder = SortOrder.Prop; }).Localize("G0918");
 
         var root = ctx.Hud.Canvas.Transform;
         var zoom = Hud.RoundButton(e, root, "Zoom", e.Assets().Living.Art.ZoomIn, 140, new Vector2(1, 0), new Vector2(-80, 320));
         var close = Hud.RoundButton(e, root, "CloseZoom", e.Assets().Living.Art.ZoomOut, 140, new Vector2(1, 0), new Vector2(-80, 320));
-        var banner = Widgets.Label(root, "Mirador", 52f, Color.White, TextAlign.Center, "LookoutBanner");
+        var banner = Widgets.Label(root, "Mirador", 52f, Color.White, TextAlign.Center, "LookoutBanner").Localize("G0918");
         banner.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600, 80), new Vector2(0, -40));
         banner.RaycastTarget = false;
         banner.GameObject.SetActive(false);
@@ -101,7 +105,7 @@ public static class HubLife
     /// A big boar on the east ledge. While the player is up there a second camera frames the
     /// fight, trembling with the boss's steps and shaking at each hit, and its life shows on the HUD.
     /// </summary>
-    private static void BossLedge(StageContext ctx)
+    private static JumpDamage BossLedge(StageContext ctx)
     {
         var e = ctx.Engine;
         var boss = EnemyKit.Walker(ctx, boar: true, new(53.1f, 4f), new(54.9f, 4f), speed: 1.3f, lives: 5, scale: 1.8f);
@@ -123,7 +127,7 @@ public static class HubLife
         var panel = Widgets.Panel(root, "BossLife", new Color(0.06f, 0.08f, 0.14f, 0.7f), 30f);
         panel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -28));
         panel.RaycastTarget = false;
-        var title = Widgets.Label(panel.Transform, "Jabalí jefe", 34f, Color.Hex("#ffd166"), TextAlign.Center, "Title");
+        var title = Widgets.Label(panel.Transform, "Jabalí jefe", 34f, Color.Hex("#ffd166"), TextAlign.Center, "Title").Localize("G0919");
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 46), new Vector2(0, -6));
         title.RaycastTarget = false;
         var bar = Widgets.ProgressBar(panel.Transform, 1f, Color.Hex("#ff5a6e"));
@@ -136,5 +140,6 @@ public static class HubLife
         zone.Transform.Position = new Vector2(54f, 6.8f);
         zone.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(5.2f, 5.6f); });
         zone.AddComponent<CameraChanger>(c => { c.Camera1 = ctx.Camera.GameObject; c.Camera2 = rig; c.JefeLife = panel.GameObject; });
+        return boss;
     }
 }

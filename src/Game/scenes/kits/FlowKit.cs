@@ -35,8 +35,10 @@ public static class FlowKit
     /// A door standing at <paramref name="at"/> with its caption above it. While the player stands in
     /// front, the "Entrar" button shows at the bottom of the screen; Enter presses it too. Down and S
     /// are left to the one-way planks: a plank above a door must drop the avatar, not open the door.
+    /// With text keys, the caption and the prompt follow the language.
     /// </summary>
-    public static T AddDoor<T>(StageContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null)
+    public static T AddDoor<T>(StageContext ctx, Animator transition, Vector2 at, string caption, Action<T>? configure = null,
+        string? captionKey = null, string? promptKey = null)
         where T : Door, new()
     {
         var e = ctx.Engine;
@@ -56,7 +58,8 @@ public static class FlowKit
 
         var label = e.CreateObject("Caption", go.Transform);
         label.Transform.LocalPosition = new Vector2(0, 2.35f);
-        label.AddComponent<WorldText>(t => { t.Text = caption; t.Size = 0.42f; t.Color = Ink; t.SortingOrder = SortOrder.Caption; });
+        var captionText = label.AddComponent<WorldText>(t => { t.Text = caption; t.Size = 0.42f; t.Color = Ink; t.SortingOrder = SortOrder.Caption; });
+        if (captionKey is not null) captionText.Localize(captionKey);
 
         var door = go.AddComponent<T>(d =>
         {
@@ -65,6 +68,7 @@ public static class FlowKit
             configure?.Invoke(d);
         });
         var prompt = Widgets.Button(ctx.Hud.Canvas.Transform, caption == "?" ? "Entrar" : "Entrar: " + caption, ButtonStyle.Primary, door.Vamo, "EnterPrompt " + caption);
+        if (promptKey is not null) prompt.Localize(promptKey);
         prompt.Rect().Place(new Vector2(0.5f, 0f), new Vector2(460, 110), new Vector2(0, 70));
         door.text = prompt.GameObject;
         prompt.GameObject.SetActive(false);
@@ -74,7 +78,7 @@ public static class FlowKit
 
     /// <summary>
     /// The pause button in the toolbar (Escape presses it too), and the pause menu it opens: resume,
-    /// back to the title, quit. Returns the scene's loader.
+    /// the settings, back to the title, quit. Returns the scene's loader.
     /// </summary>
     public static SceneLoader PauseControls(StageContext ctx, Animator transition, string menuScene, int slot = 0) =>
         PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, menuScene, slot);
@@ -90,24 +94,27 @@ public static class FlowKit
         var resume = Hud.RoundButton(e, toolbar, "Resume", art.Icon(UiIcon.Play), GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
         resume.GameObject.SetActive(false);
 
-        var menu = MenuKit.Popup(e, "PauseMenu", "Pausa", new Vector2(640, 560), closeButton: false);
+        var menu = MenuKit.Popup(e, "PauseMenu", "Pausa", new Vector2(640, 684), closeButton: false);
         menu.Title.FontSize = 60f;
+        menu.Title.Localize("G0904");
+        var settings = SettingsKit.Build(e);
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);
             resume.GameObject.SetActive(paused);
-            if (paused) menu.Show(); else menu.Hide();
+            if (paused) menu.Show(); else { menu.Hide(); settings.Popup.Hide(); }
         }
         void Resume() { loader.DePause(); Shown(false); }
-        var buttons = new (string Text, ButtonStyle Style, Action Click)[]
+        var buttons = new (string Text, string Key, ButtonStyle Style, Action Click)[]
         {
-            ("Continuar", ButtonStyle.Secondary, Resume),
-            ("Menú principal", ButtonStyle.Primary, loader.LoadScene),
-            ("Salir del juego", ButtonStyle.Danger, loader.Quit),
+            ("Continuar", "G0905", ButtonStyle.Secondary, Resume),
+            ("Ajustes", "G0903", ButtonStyle.Secondary, settings.Popup.Show),
+            ("Menú principal", "G0906", ButtonStyle.Primary, loader.LoadScene),
+            ("Salir del juego", "G0907", ButtonStyle.Danger, loader.Quit),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var b = Widgets.Button(menu.Body, buttons[i].Text, buttons[i].Style, buttons[i].Click);
+            var b = Widgets.Button(menu.Body, buttons[i].Text, buttons[i].Style, buttons[i].Click).Localize(buttons[i].Key);
             b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -40 - i * 124));
         }
 
@@ -118,7 +125,7 @@ public static class FlowKit
     }
 
     /// <summary>A sign whose speech bubble shows while the player stands at it.</summary>
-    public static GameObject Sign(StageContext ctx, Vector2 at, string hint)
+    public static GameObject Sign(StageContext ctx, Vector2 at, string hint, string? key = null)
     {
         var e = ctx.Engine;
         var sign = e.CreateObject("Sign");
@@ -127,10 +134,13 @@ public static class FlowKit
 
         var bubble = e.CreateObject("Hint", sign.Transform);
         bubble.Transform.LocalPosition = new Vector2(0, 2.6f);
-        var width = Math.Max(3f, hint.Length * 0.2f + 0.8f);
+        // Sized for the text in the language of the moment, with room for a longer one.
+        var shown = key is null ? hint : Texts.Now(e, key);
+        var width = Math.Max(3f, shown.Length * 0.2f * (key is null ? 1f : 1.12f) + 0.8f);
         bubble.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(width, 0.9f); s.Color = Color.Hex("#fffaf0").WithAlpha(0.95f); s.CornerRadius = 0.25f; s.SortingOrder = SortOrder.Bubble; });
         var text = e.CreateObject("Text", bubble.Transform);
-        text.AddComponent<WorldText>(t => { t.Text = hint; t.Size = 0.36f; t.Color = Ink; t.SortingOrder = SortOrder.Bubble + 1; });
+        var words = text.AddComponent<WorldText>(t => { t.Text = shown; t.Size = 0.36f; t.Color = Ink; t.SortingOrder = SortOrder.Bubble + 1; });
+        if (key is not null) words.Localize(key);
         bubble.SetActive(false);
 
         sign.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(2f, 2.4f); c.Offset = new Vector2(0, 1.2f); });

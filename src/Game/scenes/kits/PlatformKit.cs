@@ -18,7 +18,7 @@ namespace Brindols.Game.Scenes;
 public static class PlatformKit
 {
     /// <summary>The level's fruit manager with its counter on the HUD ("left / total") and the cleared banner.</summary>
-    public static FruitManager FruitManager(StageContext ctx, AnimTransition? exit, string clearedText)
+    public static FruitManager FruitManager(StageContext ctx, AnimTransition? exit, string clearedText, string? clearedKey = null)
     {
         var e = ctx.Engine;
         var root = ctx.Hud.Canvas.Transform;
@@ -36,6 +36,7 @@ public static class PlatformKit
         foreach (var l in (ReadOnlySpan<Label>)[left, slash, total]) l.RaycastTarget = false;
 
         var cleared = Widgets.Label(root, clearedText, 72f, Color.Hex("#ffd166"), TextAlign.Center, "LevelCleared");
+        if (clearedKey is not null) cleared.Localize(clearedKey);
         cleared.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 110), new Vector2(0, 160));
         cleared.RaycastTarget = false;
         cleared.GameObject.SetActive(false);

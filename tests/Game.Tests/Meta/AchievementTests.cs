@@ -1,0 +1,201 @@
+using System.Numerics;
+using Brindols.Game.Meta;
+using Brindols.Game.Scenes;
+using Brindols.Platform;
+using Brindols.Platform.Localization;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Meta;
+
+public class AchievementTests
+{
+    /// <summary>A play scene with the achievements kit (list, toast, manager) and a zone for the boss achievement at x 5.</summary>
+    private static GameFixture Scene(string? folder = null, Action<StageContext>? more = null) => new(ctx =>
+    {
+        AchievementsKit.Build(ctx, slot: 0);
+        AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe);
+        more?.Invoke(ctx);
+    }, folder: folder, avatarAt: GameFixture.AwayWest, settle: 0.1f);
+
+    private static AchievementManager Manager(GameFixture f) => f.E.FindFirst<AchievementManager>()!;
+    private static AchievementNotificationController Toast(GameFixture f) => f.E.FindFirst<AchievementNotificationController>()!;
+    private static string ToastTitle(GameFixture f) => Toast(f).achievementTitleLabel!.Text;
+    private static bool ToastShown(GameFixture f) => Toast(f).m_animator!.IsInState(AchievementsKit.ShownState);
+
+    private static string En(string key) => Localized("en", key);
+    private static string Localized(string code, string key)
+    {
+        var path = Path.Combine(Content.LocalizationDataTests.RepoRoot(), "src", "Game", "content", "localization", $"Idiomas.{code}.json");
+        Json.TryParse<Dictionary<string, string>>(File.ReadAllText(path), out var table, out _);
+        return table![key];
+    }
+
+    [Fact]
+    public void The_boss_zone_unlocks_once_with_the_toast_a_flushed_key_and_an_unlocked_row_and_a_reload_adds_nothing()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var f = Scene(folder))
+        {
+            var row = Manager(f).achievementItems[(int)AchievementID.Jefe];
+            Assert.False(row.unlocked);
+            f.Place(new Vector2(5, 0.05f));
+            f.T.Steps(6);
+            Assert.True(row.unlocked);
+            Assert.Equal(1, f.Prefs.GetInt("LogroJefe"));
+            Assert.Null(f.E.FindByName("AchievementZone Jefe"));
+            Assert.True(ToastShown(f));
+            Assert.Equal(Localized("es", "G1604"), ToastTitle(f));
+            // The shared record keeps its keys: the toast worked on a copy.
+            Assert.Equal("G1604", row.achievement!.title);
+            Assert.Equal("G1614", row.achievement.description);
+        }
+        // Not shut down: the unlock was flushed when it happened.
+        using (var f = Scene(folder))
+        {
+            Assert.True(Manager(f).achievementItems[(int)AchievementID.Jefe].unlocked);
+            var saves = f.Prefs.SaveCount;
+            f.Place(new Vector2(5, 0.05f));
+            f.T.Steps(6);
+            Assert.Null(f.E.FindByName("AchievementZone Jefe"));
+            Assert.False(ToastShown(f));
+            Assert.Equal(saves, f.Prefs.SaveCount);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void Locking_all_clears_the_store_and_the_rows_and_the_next_unlock_toasts_and_writes_again()
+    {
+        using var f = Scene();
+        var m = Manager(f);
+        m.UnlockAchievement(AchievementID.Tutorial);
+        m.UnlockAchievement(AchievementID.Rosa);
+        f.T.Run(4f);                                        // the toast comes and goes
+        Assert.False(ToastShown(f));
+        m.LockAllAchievements();
+        Assert.All(m.achievementItems, r => Assert.False(r.unlocked));
+        Assert.False(f.Prefs.HasKey("LogroTutorial"));
+        Assert.False(f.Prefs.IsDirty);
+        m.UnlockAchievement(AchievementID.Tutorial);
+        f.T.Steps(3);
+        Assert.True(ToastShown(f));
+        Assert.Equal(1, f.Prefs.GetInt("LogroTutorial"));
+        Assert.False(f.Prefs.IsDirty);
+    }
+
+    [Fact]
+    public void The_chooser_names_every_achievement_and_its_choice_is_what_the_buttons_unlock_and_preview()
+    {
+        using var f = Scene();
+        var m = Manager(f);
+        f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
+        f.T.Step();
+        var chooser = m.achievementDropdownController!.m_dropdown!;
+        Assert.Equal(Enum.GetNames<AchievementID>(), chooser.Options);
+        chooser.Value = (int)AchievementID.Vacio;
+        Assert.Equal(AchievementID.Vacio, m.achievementToShow);
+        m.ShowNotification();
+        f.T.Steps(3);
+        Assert.True(ToastShown(f));
+        Assert.False(m.IsUnlocked(AchievementID.Vacio));
+        m.UnlockAchievement();
+        Assert.True(m.IsUnlocked(AchievementID.Vacio));
+    }
+
+    [Fact]
+    public void Rows_follow_the_language_while_the_list_is_open_and_catch_up_when_it_opens()
+    {
+        using var f = Scene();
+        var m = Manager(f);
+        var popup = f.E.FindByName("Achievements", includeInactive: true)!;
+        var row = m.achievementItems[(int)AchievementID.Mision];
+        Assert.Equal("", row.titleLabel!.Text);               // never shown yet: nothing fetched
+        popup.SetActive(true);
+        f.T.Steps(4);
+        Assert.Equal(Localized("es", "G1602"), row.titleLabel.Text);
+        var loc = f.E.Localization();
+        loc.SelectedLocale = loc.FindLocale("en")!;
+        f.T.Steps(4);
+        Assert.Equal(En("G1602"), row.titleLabel.Text);
+        Assert.Equal(En("G1612"), row.descriptionLabel!.Text);
+
+        popup.SetActive(false);
+        loc.SelectedLocale = loc.FindLocale("es")!;
+        f.T.Steps(4);
+        Assert.Equal(En("G1602"), row.titleLabel.Text);       // closed: left alone
+        popup.SetActive(true);
+        f.T.Steps(4);
+        Assert.Equal(Localized("es", "G1602"), row.titleLabel.Text);
+    }
+
+    [Fact]
+    public void A_short_database_is_bounds_checked_an_empty_id_is_refused_and_a_missing_key_shows_the_key()
+    {
+        using var f = Scene(more: ctx =>
+        {
+            var m = ctx.Engine.FindFirst<AchievementManager>()!;
+            m.database = new AchievementDatabase
+            {
+                achievements =
+                [
+                    new Achievement { id = "", title = "G1600", description = "G1610" },
+                    new Achievement { id = "LogroX", title = "", description = "G1611" },
+                    new Achievement { id = "LogroY", title = "NoSuchKey", description = "" },
+                ],
+            };
+        });
+        var m = Manager(f);
+        Assert.Equal(3, m.achievementItems.Count);
+        f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
+        f.T.Steps(4);
+        Assert.Equal("", m.achievementItems[1].titleLabel!.Text);
+        Assert.Equal(Localized("es", "G1611"), m.achievementItems[1].descriptionLabel!.Text);
+        Assert.Equal("NoSuchKey", m.achievementItems[2].titleLabel!.Text);
+
+        m.UnlockAchievement(AchievementID.Tutorial);          // no id: never stored
+        m.UnlockAchievement(AchievementID.GoodBye);           // no row 6
+        f.T.Steps(3);
+        Assert.False(m.achievementItems[0].unlocked);
+        Assert.False(f.Prefs.HasKey(""));
+        Assert.False(ToastShown(f));
+        Assert.Contains(f.T.Log.Of(LogLevel.Warning), l => l.Message.Contains("no achievement GoodBye", StringComparison.Ordinal));
+        Assert.Empty(f.T.Errors);
+    }
+
+    [Fact]
+    public void Play_unlocks_a_new_look_the_last_life_the_boss_and_a_bought_level_but_not_what_was_there_at_the_start()
+    {
+        GameObject? boughtBefore = null, forSale = null;
+        Brindols.Game.World.JumpDamage? boss = null;
+        using var f = new GameFixture(ctx =>
+        {
+            var a = AchievementsKit.Build(ctx, slot: 0);
+            boughtBefore = ctx.Engine.CreateObject("Lock 0");
+            forSale = ctx.Engine.CreateObject("Lock 1");
+            boss = EnemyKit.Walker(ctx, boar: true, new(30, 0), new(30, 0), speed: 0f, lives: 1);
+            AchievementsKit.Events(ctx, a.Manager, boss: boss, levelLocks: [boughtBefore, forSale]);
+            // A lock already gone when the scene starts is a level bought in an earlier run.
+            ctx.Engine.Destroy(boughtBefore);
+        }, avatarAt: GameFixture.AwayWest, settle: 0.2f);
+        var m = Manager(f);
+        Assert.All(m.achievementItems, r => Assert.False(r.unlocked));
+
+        f.E.Destroy(forSale);
+        f.T.Step();
+        Assert.True(m.IsUnlocked(AchievementID.Rosa));
+
+        f.Prefs.SetString("PlayerSelected", "Krov");
+        f.T.Steps(2);
+        Assert.True(m.IsUnlocked(AchievementID.Apariencia));
+
+        boss!.LoseLifeAndHit();
+        f.T.Step();
+        Assert.True(m.IsUnlocked(AchievementID.Jefe));
+
+        f.Respawn.PlayerDamaged(5);
+        Assert.True(m.IsUnlocked(AchievementID.Vacio));
+        Assert.Equal(1, f.Prefs.GetInt("LogroVacio"));
+        Assert.False(m.IsUnlocked(AchievementID.Mision));
+    }
+}
