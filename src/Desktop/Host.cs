@@ -12,8 +12,7 @@ public static class Host
 
     public static Engine CreateEngine(Options o, SceneCatalog catalog, bool headless, out TextWriter? logFile)
     {
-        var dataDir = o.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
+        var dataDir = PrepareDataFolder(o.ResolveDataDir(), out var folderLock);
         logFile = OpenLogFile(dataDir);
         var sinks = new List<ILogSink> { new TextLogSink(Console.Error, flushEachLine: true) };
         if (logFile is not null) sinks.Add(new TextLogSink(logFile));
@@ -27,10 +26,39 @@ public static class Host
             Headless = headless,
             LogSinks = sinks,
         });
+        // Held as long as the engine runs, which is the life of the process.
+        engine.SetService(folderLock);
+        var leftovers = engine.Files.RemoveLeftoverTemporaries();
+        if (leftovers > 0) engine.Log.Info($"removed {leftovers} temporary file(s) an interrupted run left");
         // A window run opens addresses in the browser; headless runs only log them.
         if (!headless) engine.SetService<IApplication>(new EngineApplication(engine, new BrowserLauncher()));
         GameSetup.Install(engine);
         return engine;
+    }
+
+    /// <summary>
+    /// Makes sure the data folder can be used and takes its lock, so a second game on the same
+    /// folder stops before it reads or writes anything (not even the log).
+    /// </summary>
+    public static string PrepareDataFolder(string dataDir, out DataFolderLock folderLock)
+    {
+        string full;
+        try { full = Path.GetFullPath(dataDir); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new StartupException($"the data folder '{dataDir}' is not a usable path: {e.Message}");
+        }
+        if (File.Exists(full)) throw new StartupException($"the data folder '{dataDir}' is a file, not a folder");
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot create the data folder '{dataDir}': {e.Message}");
+        }
+        folderLock = DataFolderLock.TryAcquire(full, out var heldElsewhere, out var error)
+            ?? throw new StartupException(heldElsewhere
+                ? $"the game is already running with the data folder '{full}'"
+                : $"cannot use the data folder '{full}': {error}");
+        return full;
     }
 
     private static StreamWriter? OpenLogFile(string dataDir)
@@ -39,7 +67,7 @@ public static class Host
         {
             var path = Path.Combine(dataDir, "brindols.log");
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            return new StreamWriter(path, append: false) { AutoFlush = true };
+            return new LogFileWriter(path);
         }
         catch (Exception e)
         {
@@ -91,5 +119,23 @@ public static class Host
             engine.Shutdown();
             logFile?.Dispose();
         }
+    }
+}
+
+/// <summary>A start-up problem the player can fix (a bad folder, no display, a game already running): one line, exit status 1.</summary>
+public sealed class StartupException(string message) : Exception(message);
+
+/// <summary>
+/// The log file. A full disk must not end the game, not even when the log is closed at exit:
+/// lines that cannot be written are lost, the game goes on (standard error still has them).
+/// </summary>
+public sealed class LogFileWriter : StreamWriter
+{
+    public LogFileWriter(string path) : base(path, append: false) => AutoFlush = true;
+
+    protected override void Dispose(bool disposing)
+    {
+        try { base.Dispose(disposing); }
+        catch (IOException) { /* the disk is full; nothing more can be kept */ }
     }
 }

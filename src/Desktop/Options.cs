@@ -18,6 +18,9 @@ public sealed class Options
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
+    /// <summary>Largest window side accepted: beyond it the drawing buffers cannot be made.</summary>
+    public const int MaxSize = 16384;
+
     public const string Usage = """
         usage: brindols [options]
           --scene NAME          start in this scene (default: the first of the build list)
@@ -48,7 +51,11 @@ public sealed class Options
             switch (args[i])
             {
                 case "--scene": o.Scene = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    // An empty name would quietly fall back to the default folder.
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    break;
                 case "--seed": o.Seed = NextInt(); break;
                 case "--headless": o.Headless = true; break;
                 case "--frames":
@@ -62,8 +69,9 @@ public sealed class Options
                 case "--size":
                     var parts = Next().Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200)
-                        throw new ArgumentException("--size needs WxH, at least 320x200");
+                        || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200
+                        || w > MaxSize || h > MaxSize)
+                        throw new ArgumentException($"--size needs WxH, at least 320x200 and at most {MaxSize}x{MaxSize}");
                     o.Width = w; o.Height = h;
                     break;
                 case "-h": case "--help": o.Help = true; break;

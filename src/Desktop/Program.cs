@@ -20,5 +20,13 @@ if (options.ListScenes)
     return 0;
 }
 
-if (options.Bench) return Bench.Run(options, catalog);
-return options.Headless ? Host.RunHeadless(options, catalog) : Host.RunWindow(options, catalog);
+try
+{
+    if (options.Bench) return Bench.Run(options, catalog);
+    return options.Headless ? Host.RunHeadless(options, catalog) : Host.RunWindow(options, catalog);
+}
+catch (StartupException e)
+{
+    Console.Error.WriteLine($"brindols: {e.Message}");
+    return 1;
+}

@@ -19,7 +19,13 @@ public sealed class RaylibWindow : IDisposable
         _engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Without a display the window library fails inside its start and takes the process down,
+        // so ask the display first.
+        if (!DisplayProbe.CanOpen(out var why))
+            throw new StartupException($"cannot open the game window: {why}; set DISPLAY or run with --headless");
         Raylib.InitWindow(width, height, "Brindols");
+        if (!Raylib.IsWindowReady())
+            throw new StartupException("cannot open the game window; set DISPLAY or run with --headless");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _renderer = new RaylibRenderer(engine.Log);
@@ -104,5 +110,38 @@ internal sealed class RaylibInput
         next.MousePosition = Raylib.GetMousePosition();
         next.Wheel += Raylib.GetMouseWheelMove();
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) next.TypedChars.Add((char)ch);
+    }
+}
+
+/// <summary>Whether an X display can be opened, asked of the X library itself before the window library tries.</summary>
+internal static partial class DisplayProbe
+{
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    public static bool CanOpen(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            why = "no display (DISPLAY is not set)";
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(0);
+            if (d == 0) { why = $"the display '{display}' cannot be opened"; return false; }
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // no X library to ask: let the window library try
+        }
     }
 }

@@ -214,3 +214,24 @@ public class SaveWriterTests
         finally { Directory.Delete(folder, true); }
     }
 }
+
+public class DataFolderLockTests
+{
+    [Fact]
+    public void One_holder_at_a_time_and_the_lock_frees_when_released()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            var first = DataFolderLock.TryAcquire(folder, out var held, out _);
+            Assert.NotNull(first);
+            Assert.False(held);
+            Assert.Null(DataFolderLock.TryAcquire(folder, out held, out var error));
+            Assert.True(held, error);
+            first.Dispose();
+            using var again = DataFolderLock.TryAcquire(folder, out held, out _);
+            Assert.NotNull(again);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
