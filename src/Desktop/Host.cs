@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindols.Game;
 using Brindols.Platform;
+using Brindols.Platform.Ads;
 using Brindols.Platform.App;
 
 namespace Brindols.Desktop;
@@ -32,6 +33,9 @@ public static class Host
         if (leftovers > 0) engine.Log.Info($"removed {leftovers} temporary file(s) an interrupted run left");
         // A window run opens addresses in the browser; headless runs only log them.
         if (!headless) engine.SetService<IApplication>(new EngineApplication(engine, new BrowserLauncher()));
+        // The command line's choice of ad and consent outcomes wins over the settings file's.
+        if (o.AdsOutcome is { } outcome) engine.SetService(new SimulatedAdsOptions { Outcome = outcome });
+        if (o.Consent is { } consent) engine.SetService(consent);
         GameSetup.Install(engine);
         return engine;
     }

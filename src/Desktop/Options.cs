@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindols.Platform.Ads;
 
 namespace Brindols.Desktop;
 
@@ -17,6 +18,10 @@ public sealed class Options
     public bool Help { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>What the local ads stand-in does, over the settings file's choice.</summary>
+    public SimulatedAdOutcome? AdsOutcome { get; private set; }
+    /// <summary>How the local consent stand-in behaves, over the settings file's choice.</summary>
+    public SimulatedConsentOptions? Consent { get; private set; }
 
     /// <summary>Largest window side accepted: beyond it the drawing buffers cannot be made.</summary>
     public const int MaxSize = 16384;
@@ -33,6 +38,8 @@ public sealed class Options
           --case NAME           a named benchmark case (see --bench --case list)
           --size WxH            window size (default 1280x720)
           --list-scenes         print the build list and exit
+          --ads OUTCOME         local test ads: fill, no-fill, load-error or show-error (default: the settings file)
+          --consent MODE        local consent form: required, not-required or update-error (default: the settings file)
         """;
 
     public static Options Parse(string[] args)
@@ -73,6 +80,16 @@ public sealed class Options
                         || w > MaxSize || h > MaxSize)
                         throw new ArgumentException($"--size needs WxH, at least 320x200 and at most {MaxSize}x{MaxSize}");
                     o.Width = w; o.Height = h;
+                    break;
+                case "--ads":
+                    var outcome = Next();
+                    o.AdsOutcome = SimulatedAdOutcomes.TryParse(outcome, out var parsed) ? parsed
+                        : throw new ArgumentException($"--ads needs one of {string.Join(", ", SimulatedAdOutcomes.Names)}, not '{outcome}'");
+                    break;
+                case "--consent":
+                    var mode = Next();
+                    o.Consent = SimulatedConsentOptions.TryParseMode(mode, out var consent) ? consent
+                        : throw new ArgumentException($"--consent needs one of {string.Join(", ", SimulatedConsentOptions.ModeNames)}, not '{mode}'");
                     break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");

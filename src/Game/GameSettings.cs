@@ -18,6 +18,8 @@ public sealed record AdSettings
     public string InterstitialUnitId { get; init; } = "";
     /// <summary>The targeting keyword every interstitial request carries.</summary>
     public string InterstitialKeyword { get; init; } = "";
+    /// <summary>What the local stand-in for the ads service does: "fill", "no-fill", "load-error" or "show-error".</summary>
+    public string Simulated { get; init; } = "fill";
 
     /// <summary>A unit id, or the application id when the unit's is empty.</summary>
     public string UnitOrDefault(string unitId) => string.IsNullOrWhiteSpace(unitId) ? ApplicationId : unitId;
@@ -26,6 +28,8 @@ public sealed record AdSettings
 public sealed record ConsentSettings
 {
     public bool TagForUnderAgeOfConsent { get; init; }
+    /// <summary>What the local stand-in for the consent service does: "required", "not-required" or "update-error".</summary>
+    public string Simulated { get; init; } = "required";
 }
 
 /// <summary>
@@ -85,8 +89,9 @@ public sealed record GameSettings
                 RewardedButtonUnitId = a.RewardedButtonUnitId ?? "",
                 InterstitialUnitId = a.InterstitialUnitId ?? "",
                 InterstitialKeyword = a.InterstitialKeyword ?? "",
+                Simulated = a.Simulated ?? "fill",
             },
-            Consent = Consent ?? new ConsentSettings(),
+            Consent = Consent is null ? new ConsentSettings() : Consent with { Simulated = Consent.Simulated ?? "required" },
             PromotionUrl = PromotionUrl ?? "",
         };
     }

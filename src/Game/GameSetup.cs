@@ -15,6 +15,7 @@ public static class GameSetup
         engine.GetSystem<RenderSystem>();
         // Host-provided services win; the rest get the local defaults (the desktop registers its own first).
         if (engine.GetService<GameSettings>() is null) engine.SetService(GameSettings.Load(engine.Log));
+        ChooseSimulatedOutcomes(engine, engine.Settings());
         engine.App();
         engine.GetSystem<LocalizationService>();
         engine.Ads();
@@ -26,5 +27,22 @@ public static class GameSetup
         engine.GetSystem<InputAxes>();
         engine.GetSystem<UISystem>();
         engine.GetSystem<World.GameSpeedOnLoad>();
+    }
+
+    /// <summary>The local ads and consent stand-ins behave as the settings say, unless the host chose already.</summary>
+    private static void ChooseSimulatedOutcomes(Engine engine, GameSettings settings)
+    {
+        if (engine.GetService<SimulatedAdsOptions>() is null)
+        {
+            if (!SimulatedAdOutcomes.TryParse(settings.Ads.Simulated, out var outcome))
+                engine.Log.Warning($"settings: unknown simulated ads outcome '{settings.Ads.Simulated}' (one of {string.Join(", ", SimulatedAdOutcomes.Names)}); ads fill");
+            engine.SetService(new SimulatedAdsOptions { Outcome = outcome });
+        }
+        if (engine.GetService<SimulatedConsentOptions>() is null)
+        {
+            if (!SimulatedConsentOptions.TryParseMode(settings.Consent.Simulated, out var consent))
+                engine.Log.Warning($"settings: unknown simulated consent mode '{settings.Consent.Simulated}' (one of {string.Join(", ", SimulatedConsentOptions.ModeNames)}); consent is required");
+            engine.SetService(consent);
+        }
     }
 }

@@ -4,8 +4,17 @@ using Brindols.Platform.Ads;
 namespace Brindols.Game.Ads;
 
 /// <summary>
-/// Keeps one rewarded ad loaded, loads a fresh one after each showing, and tries to show it every
-/// <see cref="adInterval"/> seconds of game time. Subclasses say what the reward does.
+/// The rewarded-ad life cycle every rewarded component shares: when it starts it initialises the ads
+/// service and then loads an ad; it keeps at most one loaded ad, releases the held one before each
+/// new load, loads the next one as soon as the shown one is closed, and never retries a failed load.
+/// While <see cref="ShowsOnTimer"/> holds it also tries to show the ad every <see cref="AdInterval"/>
+/// seconds of game time.
+/// <para>Variants build on it through the protected hooks rather than copying it:
+/// <see cref="OnReward"/> (what watching to the end grants), <see cref="OnAdLoaded"/>,
+/// <see cref="OnAdLoadFailed"/>, <see cref="OnAdShowing"/> (just before an ad goes on screen),
+/// <see cref="OnAdShowFailed"/> and <see cref="OnAdClosed"/> (before the next load starts). A variant
+/// shown only on request (a button) overrides <see cref="ShowsOnTimer"/> to false. Every hook runs in
+/// the frame loop and only while the component exists.</para>
 /// </summary>
 public abstract class RewardedAdCycle : Component
 {
@@ -38,19 +47,53 @@ public abstract class RewardedAdCycle : Component
 
     private void OnLoaded(RewardedAd? ad, AdError? error)
     {
-        if (ad is null || error is not null) return;
+        if (ad is null || error is not null)
+        {
+            ad?.Destroy();
+            OnAdLoadFailed(error);
+            return;
+        }
         _rewardedAd = ad;
-        ad.OnAdFullScreenContentClosed += LoadRewardedAd;
+        ad.OnAdFullScreenContentClosed += Closed;
+        ad.OnAdFullScreenContentFailed += OnAdShowFailed;
+        OnAdLoaded(ad);
+    }
+
+    private void Closed()
+    {
+        OnAdClosed();
+        LoadRewardedAd();
     }
 
     /// <summary>Shows the held ad when it can be shown; otherwise does nothing. Never waits.</summary>
     public void ShowRewardedAd()
     {
-        if (_rewardedAd is not null && _rewardedAd.CanShowAd()) _rewardedAd.Show(OnReward);
+        if (_rewardedAd is null || !_rewardedAd.CanShowAd()) return;
+        OnAdShowing();
+        _rewardedAd.Show(OnReward);
     }
+
+    /// <summary>False for a variant shown only on request: no automatic attempts, and the timer stays at 0.</summary>
+    protected virtual bool ShowsOnTimer => true;
+
+    /// <summary>A fresh ad is held (after the service's load completion).</summary>
+    protected virtual void OnAdLoaded(RewardedAd ad) { }
+
+    /// <summary>A load came back without an ad; there is no retry. <paramref name="error"/> is null when the service gave no reason.</summary>
+    protected virtual void OnAdLoadFailed(AdError? error) { }
+
+    /// <summary>The held ad is about to go on screen.</summary>
+    protected virtual void OnAdShowing() { }
+
+    /// <summary>The held ad could not open its full-screen content; it stays held but cannot be shown again.</summary>
+    protected virtual void OnAdShowFailed(AdError error) { }
+
+    /// <summary>The shown ad was closed; the next load starts right after this.</summary>
+    protected virtual void OnAdClosed() { }
 
     protected override void Update()
     {
+        if (!ShowsOnTimer) return;
         _adTimer += Time.DeltaTime;
         if (_adTimer < _adInterval) return;
         _adTimer = 0;

@@ -3,7 +3,36 @@ using Brindols.Platform.Drawing;
 
 namespace Brindols.Platform.Ads;
 
-/// <summary>Timings of the local ads service, in unscaled seconds. Register as a service before first use to change them.</summary>
+/// <summary>What the local ads service does with every load and show, for trying the game's failure paths.</summary>
+public enum SimulatedAdOutcome
+{
+    /// <summary>Every load fills and every ad shows.</summary>
+    Fill,
+    /// <summary>Every load fails for want of an ad (code 3).</summary>
+    NoFill,
+    /// <summary>Every load fails with a network error (code 2).</summary>
+    LoadError,
+    /// <summary>Loads fill, but every show fails to open its full-screen content (code 4).</summary>
+    ShowError,
+}
+
+public static class SimulatedAdOutcomes
+{
+    /// <summary>The names used in the settings file and on the command line.</summary>
+    private static readonly string[] NameArray = ["fill", "no-fill", "load-error", "show-error"];
+    public static IReadOnlyList<string> Names => NameArray;
+
+    public static bool TryParse(string? name, out SimulatedAdOutcome outcome)
+    {
+        var i = Array.IndexOf(NameArray, (name ?? "").Trim().ToLowerInvariant());
+        outcome = i < 0 ? SimulatedAdOutcome.Fill : (SimulatedAdOutcome)i;
+        return i >= 0;
+    }
+
+    public static string Name(this SimulatedAdOutcome outcome) => Names[(int)outcome];
+}
+
+/// <summary>Timings and outcomes of the local ads service, in unscaled seconds. Register as a service before first use to change them.</summary>
 public sealed class SimulatedAdsOptions
 {
     public float InitializeDelay { get; init; } = 0.2f;
@@ -13,6 +42,9 @@ public sealed class SimulatedAdsOptions
     /// <summary>How long an interstitial runs before its close button.</summary>
     public float InterstitialSeconds { get; init; } = 3f;
     public Reward Reward { get; init; } = new("coins", 10);
+    public SimulatedAdOutcome Outcome { get; init; } = SimulatedAdOutcome.Fill;
+    /// <summary>Loads wait (held, not failed) while the engine's consent service does not yet allow ad requests.</summary>
+    public bool WaitForConsent { get; init; } = true;
 }
 
 /// <summary>
@@ -20,6 +52,10 @@ public sealed class SimulatedAdsOptions
 /// unit id fails), and a shown ad is a full-screen test card drawn over the game: a "Test Ad"
 /// badge, a countdown, then a close button. It owns the pointer and keys while shown. A rewarded
 /// ad grants its reward when the countdown ends, before it can be closed.
+/// <para>Like a real service, it sends no ad request before the consent flow allows it: loads asked
+/// for earlier are held and start (their delay counted from then) once the consent service says ads
+/// may be requested; loads of owners destroyed meanwhile are dropped. <see cref="SimulatedAdsOptions.Outcome"/>
+/// turns every load or show into a failure, for trying the game's failure paths.</para>
 /// </summary>
 public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend, IModalOverlay
 {
@@ -27,6 +63,7 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
     private SimulatedAdsOptions _options = new();
     private AdsDispatcher _dispatcher = null!;
     private int _loads;
+    private readonly List<(Component Owner, Action Start)> _held = [];
     private FullScreenAd? _showing;
     private Action<Reward>? _onReward;
     private double _shownFor;
@@ -70,11 +107,29 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
     public void LoadInterstitialAd(string adUnitId, AdRequest request, Component owner, Action<InterstitialAd?, AdError?> onLoaded) =>
         Load(adUnitId, owner, onLoaded, info => new InterstitialAd(this, adUnitId, owner, info));
 
+    /// <summary>Loads waiting for the consent flow to allow ad requests.</summary>
+    public int HeldLoads => _held.Count;
+
+    private bool MustWaitForConsent =>
+        _options.WaitForConsent && Engine.GetService<IConsentService>() is { } consent && !consent.CanRequestAds();
+
     private void Load<T>(string adUnitId, Component owner, Action<T?, AdError?> onLoaded, Func<ResponseInfo, T> make) where T : FullScreenAd
     {
+        if (MustWaitForConsent)
+        {
+            if (_held.Count == 0) Engine.Log.Info("ad requests wait for the consent flow");
+            _held.Add((owner, () => Load(adUnitId, owner, onLoaded, make)));
+            return;
+        }
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
             _dispatcher.Post(owner, () => onLoaded(null, new AdError(1, "Invalid ad unit id: it is empty.")), _options.LoadDelay);
+            return;
+        }
+        if (_options.Outcome is SimulatedAdOutcome.NoFill or SimulatedAdOutcome.LoadError)
+        {
+            var error = _options.Outcome == SimulatedAdOutcome.NoFill ? new AdError(3, "No fill.") : new AdError(2, "Network error.");
+            _dispatcher.Post(owner, () => onLoaded(null, error), _options.LoadDelay);
             return;
         }
         var id = ++_loads;
@@ -82,6 +137,18 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
             onLoaded(make(new ResponseInfo(string.Create(CultureInfo.InvariantCulture, $"local-{id}"), "local test ads")), null),
             _options.LoadDelay);
     }
+
+    protected internal override void OnUpdate()
+    {
+        if (_held.Count == 0 || MustWaitForConsent) return;
+        var held = _held.ToArray();
+        _held.Clear();
+        Engine.Log.Info($"consent allows ad requests: {held.Length} held load(s) go out");
+        foreach (var (owner, start) in held)
+            if (owner.IsAlive() && !owner.IsBeingDestroyed) start();
+    }
+
+    protected internal override void OnSceneUnloading() => _held.RemoveAll(static h => !h.Owner.IsAlive() || h.Owner.IsBeingDestroyed);
 
     public bool CanShow(FullScreenAd ad) => _showing is null;
 
@@ -94,6 +161,11 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
             return;
         }
         ad.WasShown = true;
+        if (_options.Outcome == SimulatedAdOutcome.ShowError)
+        {
+            _dispatcher.PostAdEvent(ad, AdEventKind.FailedToOpen, error: new AdError(4, "The ad failed to show full screen content."));
+            return;
+        }
         _showing = ad;
         _onReward = onReward;
         _shownFor = 0;

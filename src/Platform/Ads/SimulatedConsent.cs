@@ -10,6 +10,20 @@ public sealed class SimulatedConsentOptions
     /// <summary>Whether the user's region asks for consent (when no answer is stored).</summary>
     public bool RegionRequiresConsent { get; init; } = true;
     public string AnswerFile { get; init; } = "consent.json";
+    /// <summary>Every information update fails (for trying the consent flow's error path).</summary>
+    public bool UpdateFails { get; init; }
+
+    /// <summary>The names used in the settings file and on the command line.</summary>
+    private static readonly string[] ModeNameArray = ["required", "not-required", "update-error"];
+    public static IReadOnlyList<string> ModeNames => ModeNameArray;
+
+    /// <summary>Options for a mode named as in <see cref="ModeNames"/>; false (and the default) for any other name.</summary>
+    public static bool TryParseMode(string? name, out SimulatedConsentOptions options)
+    {
+        var i = Array.IndexOf(ModeNameArray, (name ?? "").Trim().ToLowerInvariant());
+        options = new SimulatedConsentOptions { RegionRequiresConsent = i != 1, UpdateFails = i == 2 };
+        return i >= 0;
+    }
 }
 
 /// <summary>The answer kept in the data folder.</summary>
@@ -47,7 +61,9 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
         _dispatcher = Engine.GetSystem<AdsDispatcher>();
         Engine.GetSystem<OverlaySystem>().Add(this);
         Answer = ReadAnswer();
-        ConsentStatus = Answer is null ? ConsentStatus.Unknown : ConsentStatus.Obtained;
+        // Where no consent is asked for, ads may be requested before any update, as a service that remembers the region does.
+        ConsentStatus = Answer is not null ? ConsentStatus.Obtained
+            : _options.RegionRequiresConsent ? ConsentStatus.Unknown : ConsentStatus.NotRequired;
     }
 
     public bool IsConsentFormAvailable() => _updated && ConsentStatus is ConsentStatus.Required or ConsentStatus.Obtained;
@@ -55,6 +71,11 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
 
     public void Update(ConsentRequestParameters parameters, Component owner, Action<FormError?> onUpdated)
     {
+        if (_options.UpdateFails)
+        {
+            _dispatcher.Post(owner, () => onUpdated(new FormError(3, "The consent information could not be updated (network error).")));
+            return;
+        }
         _updated = true;
         ConsentStatus = Answer is not null ? ConsentStatus.Obtained
             : parameters.TagForUnderAgeOfConsent || !_options.RegionRequiresConsent ? ConsentStatus.NotRequired
