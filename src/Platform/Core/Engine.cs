@@ -59,8 +59,8 @@ public sealed partial class Engine
         Random = new GameRandom(options.Seed);
         WallClock = options.WallClock ?? new SystemWallClock();
         Files = new DataFolder(options.DataFolder, Log, options.FileOps);
+        Files.NotSavingChanged = () => GetSystem<SaveProblemNotice>();
         Prefs = new Prefs(Files, Log);
-        if (Prefs.NotSavingReason is not null) GetSystem<SaveProblemNotice>();
         Scenes = options.Scenes;
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);

@@ -68,6 +68,9 @@ public sealed class DataFolder
     private readonly IFileOps _ops;
     // Queued during the frame, newest text per file; handed to the writer when the frame ends.
     private readonly List<(string Path, string Name, string Text)> _frameQueue = [];
+    // Files that exist but could not be read: never written over while they stand (name by path).
+    private readonly Dictionary<string, string> _unreadable = [];
+    private readonly HashSet<string> _refusalLogged = [];
 
     public DataFolder(string root, Log log, IFileOps? ops = null)
     {
@@ -81,6 +84,15 @@ public sealed class DataFolder
 
     /// <summary>The folder's one writer.</summary>
     public SaveWriter Writer { get; }
+
+    /// <summary>
+    /// Names of files that exist but could not be read, so nothing is written over them (until
+    /// one is read after all, or moved or copied aside).
+    /// </summary>
+    public IReadOnlyCollection<string> NotSaving => _unreadable.Values;
+
+    /// <summary>Told when a file joins <see cref="NotSaving"/> (the engine shows a notice then).</summary>
+    public Action? NotSavingChanged { get; set; }
 
     /// <summary>Set by the engine while a frame runs: queued writes wait for the frame's end.</summary>
     internal bool InFrame { get; set; }
@@ -122,11 +134,13 @@ public sealed class DataFolder
         try
         {
             text = _ops.ReadAllText(path);
+            _unreadable.Remove(path);
             return ReadOutcome.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             error = e.Message;
+            if (_unreadable.TryAdd(path, name)) NotSavingChanged?.Invoke();
             return ReadOutcome.Unreadable;
         }
     }
@@ -213,6 +227,11 @@ public sealed class DataFolder
         try
         {
             var path = PathOf(name);
+            if (_unreadable.ContainsKey(path))
+            {
+                _log.Error($"not deleting '{name}': it exists but could not be read");
+                return false;
+            }
             // A write still queued or in flight must not bring the file back after it is gone.
             DropQueued(path);
             WaitForWrites();
@@ -250,8 +269,12 @@ public sealed class DataFolder
 
     private bool TryPath(string name, out string path)
     {
-        try { path = PathOf(name); return true; }
+        try { path = PathOf(name); }
         catch (ArgumentException e) { _log.Error(e.Message); path = ""; return false; }
+        if (!_unreadable.ContainsKey(path)) return true;
+        if (_refusalLogged.Add(path))
+            _log.Error($"not saving '{name}': it exists but could not be read, so it is not written over");
+        return false;
     }
 
     private void DropQueued(string path) => _frameQueue.RemoveAll(q => q.Path == path);
@@ -281,6 +304,7 @@ public sealed class DataFolder
             if (isFolder) Directory.Move(path, aside);
             else File.Move(path, aside);
             _log.Warning($"'{name}' could not be read ({reason}); kept as '{Path.GetFileName(aside)}', starting from defaults");
+            Unblock(path);
             return Path.GetFileName(aside);
         }
         catch (Exception e)
@@ -301,12 +325,19 @@ public sealed class DataFolder
             var path = PathOf(name);
             var aside = AsideName(path);
             _ops.Copy(path, aside);
+            Unblock(path);
             return Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
         }
+    }
+
+    private void Unblock(string path)
+    {
+        if (_unreadable.Remove(path)) NotSavingChanged?.Invoke();
+        _refusalLogged.Remove(path);
     }
 
     private static string AsideName(string path)

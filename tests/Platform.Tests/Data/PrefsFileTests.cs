@@ -74,11 +74,11 @@ public class PrefsFileTests
                 {
                     Assert.Equal(original, File.ReadAllText(path));
                     Assert.Contains(t.Errors, e => e.Contains("prefs.json") && e.Contains("without saving"));
-                    Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Kind == DrawKind.Text && d.Text == SaveProblemNotice.Text);
+                    Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Kind == DrawKind.Text && d.Text == SaveProblemNotice.TextFor([Prefs.FileName]));
                 }
                 else
                 {
-                    Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.Text);
+                    Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([Prefs.FileName]));
                 }
             }
             if (c.Saves)
@@ -86,6 +86,32 @@ public class PrefsFileTests
                     Assert.Equal(5, again.Engine.Prefs.GetInt("Money"));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Any_file_that_cannot_be_read_is_not_written_over_nor_deleted_until_it_is_kept_aside()
+    {
+        const string room = "construccion.txt";
+        using var t = new TestEngine(fileOps: new UnreadableOps(room, copyFails: true));
+        var path = Path.Combine(t.DataFolder, room);
+        File.WriteAllText(path, "Silla,1,2,0\n");
+        Assert.Null(t.Engine.Files.ReadLines(room));
+        Assert.Equal([room], t.Engine.Files.NotSaving);
+
+        t.Engine.CreateObject("saver").AddComponent<Probe>(p => p.OnUpdate = _ => t.Engine.Files.QueueText(room, "\n"));
+        t.Steps(3);
+        Assert.False(t.Engine.Files.WriteText(room, ""));
+        Assert.False(t.Engine.Files.Delete(room));
+        Assert.Equal("Silla,1,2,0\n", File.ReadAllText(path));
+        Assert.Single(t.Errors, e => e.StartsWith($"not saving '{room}'", StringComparison.Ordinal));
+        Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([room]));
+
+        // Moved aside, the name is free again and the notice goes.
+        Assert.NotNull(t.Engine.Files.KeepAside(room, "unreadable"));
+        t.Step();
+        Assert.Equal("\n", File.ReadAllText(path));
+        Assert.Empty(t.Engine.Files.NotSaving);
+        Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([room]));
     }
 
     public static TheoryData<string, string> NonFinite => new()
