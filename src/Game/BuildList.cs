@@ -24,6 +24,7 @@ public static class BuildList
         new SceneDefinition(DodgeScene.Name, DodgeScene.Build),
         new SceneDefinition(GravityScene.Name, GravityScene.Build),
         new SceneDefinition(RoomScene.Name, RoomScene.Build),
+        new SceneDefinition(ShopScene.Name, ShopScene.Build),
         new SceneDefinition(FishingScene.Name, FishingScene.Build),
         new SceneDefinition(ArenaScene.Name, ArenaScene.Build),
         new SceneDefinition(ClimbScene.Name, ClimbScene.Build),

@@ -18,6 +18,7 @@ public static class SceneNames
     public const string Gravity = "Gravity";
     public const string Car = "Car";
     public const string Room = "Room";
+    public const string Shop = "Shop";
 
     /// <summary>The pool the hub's random doors draw from.</summary>
     public static IReadOnlyList<string> Activities { get; } = [Squad, Arena, Fishing, Memory, Climb, Dodge, Gravity, Car, Room];

@@ -167,6 +167,9 @@ public sealed class PlayerSelect : Component
 
     public Sprite? ObtenerSkinPorNumero(Player p, int numero) => SkinByNumber(p, numero)?.sprite;
 
+    /// <summary>Whether the character has a skin with that number (shops never sell one that does not exist).</summary>
+    public bool TieneSkin(Player p, int numero) => SkinByNumber(p, numero) is not null;
+
     public AnimatorController? ObtenerAnimatorPorNumero(Player p, int numero) => SkinByNumber(p, numero)?.animatorController;
 
     public Sprite? ObtenerSkinActual(Player p, int index)

@@ -23,6 +23,8 @@ public sealed class PetSkinController : Component
     public PlayerButtons? playerButtons;
     /// <summary>The keyboard levels' controller, when the avatar has no <see cref="playerButtons"/>.</summary>
     public PlayerMove? playerMove;
+    /// <summary>A pet that only keeps the choice (a shop's): it moves and boosts no avatar, so it needs no controller.</summary>
+    public bool displayOnly;
     private float _runSpeedModifier = 1f;
     private float _jumpSpeedModifier = 1f;
 
@@ -33,7 +35,7 @@ public sealed class PetSkinController : Component
 
     protected override void Start()
     {
-        if (playerButtons is null && playerMove is null) Log.Error($"PetSkinController on '{Name}': playerButtons or playerMove must be set");
+        if (!displayOnly && playerButtons is null && playerMove is null) Log.Error($"PetSkinController on '{Name}': playerButtons or playerMove must be set");
         _started = true;
         ChangeSkinFromPreferences();
     }

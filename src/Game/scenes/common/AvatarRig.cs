@@ -26,6 +26,23 @@ public static class AvatarRig
     public static readonly float[] JumpSpeeds = [7.2f, 7.6f, 7.0f, 6.8f, 7.2f, 7.3f, 7.8f];
     public static readonly float[] DoubleJumpSpeeds = [6.0f, 5.8f, 6.4f, 5.6f, 6.0f, 6.1f, 6.4f];
 
+    /// <summary>Every character's skins, the first of each worn from the start; shops sell the others.</summary>
+    public static PlayerSelect.PlayerSkinData[] SkinTable(GameAssets assets)
+    {
+        var art = assets.Art;
+        return [.. Enumerable.Range(0, ArtLibrary.CharacterCount).Select(i => new PlayerSelect.PlayerSkinData
+        {
+            personaje = (PlayerSelect.Player)i,
+            skins = [.. Enumerable.Range(0, art.SkinCount(i)).Select(k => new PlayerSelect.SkinData
+            {
+                numero = k,
+                sprite = art.Character(i, k).Portrait,
+                desbloqueada = k == 0,
+                animatorController = assets.Character(i, k),
+            })],
+        })];
+    }
+
     /// <summary>Which characters show the ability button: the glider, both pistols, the sword and the hook.</summary>
     public static readonly bool[] HasAbility = [false, false, true, true, true, true, true];
 
@@ -120,17 +137,7 @@ public static class AvatarRig
                 s.playersController = [.. Enumerable.Range(0, ArtLibrary.CharacterCount).Select(i => assets.Character(i, 0))];
                 s.runSpeeds = RunSpeeds; s.jumpSpeeds = JumpSpeeds; s.doubleJumpSpeeds = DoubleJumpSpeeds;
                 s.button = o.Hud?.AbilityButton; s.buttonActiveForSkins = HasAbility;
-                s.datosSkins = [.. Enumerable.Range(0, ArtLibrary.CharacterCount).Select(i => new PlayerSelect.PlayerSkinData
-                {
-                    personaje = (PlayerSelect.Player)i,
-                    skins = [.. Enumerable.Range(0, art.SkinCount(i)).Select(k => new PlayerSelect.SkinData
-                    {
-                        numero = k,
-                        sprite = art.Character(i, k).Portrait,
-                        desbloqueada = k == 0,
-                        animatorController = assets.Character(i, k),
-                    })],
-                })];
+                s.datosSkins = SkinTable(assets);
             });
 
         var respawn = root.AddComponent<PlayerRespawn>(r =>

@@ -41,7 +41,7 @@ public static class HubFlow
         FlowKit.PauseControls(ctx, transition, SceneNames.Title, slot: 1);
 
         e.CreateObject("DoorManager").AddComponent<DoorManager>(m => m.sceneNames = [.. SceneNames.Activities]);
-        FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla", "G0908");
+        FlowKit.Sign(ctx, new Vector2(31f, 0), "Intro abre una puerta; S o Abajo baja de una tabla. La moneda de arriba abre la tienda", "G0908");
         FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(33.5f, 0), "Nivel 1", d => d.levelName = SceneNames.Level1, "G0909", "G0913");
         var level2 = FlowKit.AddDoor<OpenDoor>(ctx, transition, new Vector2(41f, 0), "Nivel 2", d => d.levelName = SceneNames.Level2, "G0910", "G0914");
         var underPlank = FlowKit.AddDoor<AleatoryDoor>(ctx, transition, new Vector2(50f, 0), "?", promptKey: "G0911");
@@ -53,7 +53,17 @@ public static class HubFlow
         GameObject[] locks = [Cage(ctx, level2, ShopLevels[0].Price), Cage(ctx, mystery, ShopLevels[1].Price)];
         LevelShop(ctx, locks);
         Carousel(ctx);
+        ShopButton(ctx, transition);
         return locks;
+    }
+
+    /// <summary>The coin in the toolbar leads to the shop (pets, outfits, room objects, the prize wheel).</summary>
+    private static void ShopButton(StageContext ctx, Animator transition)
+    {
+        var e = ctx.Engine;
+        var loader = e.CreateObject("ShopLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Shop; });
+        var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "ShopButton", ctx.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(4));
+        button.OnClick.AddListener(loader.LoadScene);
     }
 
     /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>

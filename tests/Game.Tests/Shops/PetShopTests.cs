@@ -1,0 +1,127 @@
+using Brindols.Game.Player;
+using Brindols.Game.Shops;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Shops;
+
+public class PetShopTests
+{
+    /// <summary>A pet shop over a wallet with hearts, one pet display and four buy labels.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestEngine T;
+        public ShopController Shop => T.Engine.FindFirst<ShopController>()!;
+        public PlayerRespawn Wallet => T.Engine.FindFirst<PlayerRespawn>()!;
+        public Prefs Prefs => T.Engine.Prefs;
+        public Label[] Buy => [Shop.petBuy1!, Shop.petBuy2!, Shop.petBuy3!, Shop.petBuy4!];
+
+        public Rig(int money = 0, int life = 5, Action<Prefs>? seed = null)
+        {
+            T = new TestEngine(e =>
+            {
+                e.Prefs.SetInt(PlayerRespawn.MoneyKey, money);
+                e.Prefs.SetInt(PlayerRespawn.LifeKey, life);
+                seed?.Invoke(e.Prefs);
+                var canvas = Widgets.Canvas(e);
+                Label L(string n) => Widgets.Label(canvas.Transform, "", 20f, Color.White, TextAlign.Left, n);
+                var hearts = Enumerable.Range(0, 5).Select(i => e.CreateUIObject("Heart" + i, canvas.Transform)).ToArray();
+                var go = e.CreateObject("Wallet");
+                var sr = go.AddComponent<SpriteRenderer>();
+                var wallet = go.AddComponent<PlayerRespawn>(r => { r.hearts = hearts; r.textMoney = L("Money"); r.spriteRenderer = sr; r.placeAtCheckpoint = false; });
+                var pet = e.CreateObject("Pet").AddComponent<PetSkinController>(p => p.displayOnly = true);
+                e.CreateObject("Shop").AddComponent<ShopController>(s =>
+                {
+                    s.playerRespawn = wallet; s.petSkinControllers = [pet];
+                    s.textLifeCost = L("Life"); s.textDescription = L("Description");
+                    (s.textPet1, s.textPet2, s.textPet3, s.textPet4) = (L("P1"), L("P2"), L("P3"), L("P4"));
+                    (s.petBuy1, s.petBuy2, s.petBuy3, s.petBuy4) = (L("B1"), L("B2"), L("B3"), L("B4"));
+                });
+            }, install: GameSetup.Install);
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    [Theory]
+    [InlineData(99, 4, false)]
+    [InlineData(100, 4, true)]
+    [InlineData(250, 4, true)]
+    [InlineData(500, 5, false)]   // lives are capped: a full count charges nothing
+    public void A_life_costs_100_and_never_goes_past_the_maximum(int money, int life, bool buys)
+    {
+        using var r = new Rig(money, life);
+        r.T.Step();
+        r.Shop.ComprarVida();
+        r.T.Step();
+        Assert.Equal(buys ? money - 100 : money, r.Prefs.GetInt("Money"));
+        Assert.Equal(buys ? life + 1 : life, r.Prefs.GetInt("Life"));
+        Assert.Equal(buys ? life + 1 : life, r.Wallet.hearts.Count(h => h.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    [InlineData(1000, true)]
+    public void A_pet_is_bought_once_stored_with_its_charge_and_then_only_equipped(int money, bool buys)
+    {
+        using var r = new Rig(money);
+        r.T.Step();
+        r.Shop.ComprarSkin1();
+        Assert.Equal(buys ? money - 300 : money, r.Prefs.GetInt("Money"));
+        Assert.Equal(buys, r.Prefs.HasKey("Skin1Purchased"));
+        Assert.Equal(buys ? "Skin1" : "", r.Prefs.GetString(PetSkinController.PrefsKey, ""));
+        if (!buys) return;
+
+        // The charge and the purchase mark are on disk together, whatever happens after.
+        r.T.Engine.Files.WaitForWrites();
+        var stored = File.ReadAllText(Path.Combine(r.T.DataFolder, Prefs.FileName));
+        Assert.Contains("\"Skin1Purchased\"", stored);
+        Assert.Contains($"\"Money\":{money - 300}", stored.Replace(" ", ""));
+
+        r.Prefs.SetString(PetSkinController.PrefsKey, "Skin0");
+        r.Shop.ComprarSkin1();
+        Assert.Equal(money - 300, r.Prefs.GetInt("Money"));
+        Assert.Equal("Skin1", r.Prefs.GetString(PetSkinController.PrefsKey));
+    }
+
+    [Fact]
+    public void The_buy_labels_wait_for_their_texts_and_say_buy_equip_or_equipped()
+    {
+        using var r = new Rig(seed: p => { p.SetString("Skin2Purchased", "true"); p.SetString("Skin3Purchased", "true"); });
+        r.T.Step();
+        Assert.All(r.Buy, l => Assert.Equal("", l.Text));
+        r.T.Steps(3);
+        // No pet stored as chosen: every owned pet offers to be equipped.
+        Assert.Equal(["Comprar", "Equipar", "Equipar", "Comprar"], r.Buy.Select(l => l.Text));
+        r.Shop.ComprarSkin3();
+        Assert.Equal(["Comprar", "Equipar", "Equipado", "Comprar"], r.Buy.Select(l => l.Text));
+        Assert.Equal("300", r.Shop.textPet1!.Text);
+        Assert.Equal("100", r.Shop.textLifeCost!.Text);
+    }
+
+    [Fact]
+    public void Descriptions_show_the_newest_request_only_and_out_of_range_asks_for_a_pet()
+    {
+        using var r = new Rig();
+        r.T.Step();
+        var text = r.Shop.textDescription!;
+        r.Shop.UpdateDescription(0);
+        Assert.Equal(ShopController.NoDescription, text.Text);
+        r.Shop.UpdateDescription(7);
+        Assert.Equal(ShopController.NoDescription, text.Text);
+
+        r.Shop.UpdateDescription(2);
+        r.Shop.UpdateDescription(3);
+        r.T.Steps(3);
+        Assert.StartsWith("Rana", text.Text);
+
+        // A buy press clears the area; the answer still on its way for an earlier ask is dropped.
+        r.Shop.UpdateDescription(4);
+        r.Shop.ComprarSkin4();
+        r.T.Steps(3);
+        Assert.Equal("", text.Text);
+    }
+}

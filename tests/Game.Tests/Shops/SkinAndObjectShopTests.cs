@@ -1,0 +1,177 @@
+using System.Text;
+using Brindols.Game.Player;
+using Brindols.Game.Room;
+using Brindols.Game.Scenes;
+using Brindols.Game.Shops;
+using Brindols.Platform;
+using Brindols.Platform.UI;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Shops;
+
+public class SkinAndObjectShopTests
+{
+    private static TestEngine Engine(Action<Engine> build, int money, string? folder = null, IFileOps? ops = null) =>
+        new(e => { e.Prefs.SetInt(PlayerRespawn.MoneyKey, money); build(e); }, dataFolder: folder, fileOps: ops, install: GameSetup.Install);
+
+    private static PlayerSelect Characters(Engine e) => e.CreateObject("Characters").AddComponent<PlayerSelect>(s =>
+    {
+        s.playersController = [.. Enumerable.Range(0, 7).Select(i => e.Assets().Character(i, 0))];
+        s.runSpeeds = AvatarRig.RunSpeeds; s.jumpSpeeds = AvatarRig.JumpSpeeds; s.doubleJumpSpeeds = AvatarRig.DoubleJumpSpeeds;
+        s.datosSkins = AvatarRig.SkinTable(e.Assets());
+    });
+
+    private static PagaShop Outfit(Engine e, PlayerSelect.Player who, int skin, int price, string link = "https://example.com/promo")
+    {
+        var canvas = Widgets.Canvas(e);
+        var buy = Widgets.Button(canvas.Transform, "Comprar");
+        var label = Widgets.Label(canvas.Transform, "");
+        return e.CreateObject("Outfit").AddComponent<PagaShop>(p =>
+        {
+            p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = label;
+            p.personaje = who; p.numeroSkin = skin; p.precio = price; p.youtubeLink = link;
+        });
+    }
+
+    [Theory]
+    [InlineData(149, false)]
+    [InlineData(150, true)]
+    [InlineData(900, true)]
+    public void An_outfit_is_charged_once_unlocked_worn_and_its_button_greys(int money, bool buys)
+    {
+        using var t = Engine(e => Outfit(e, PlayerSelect.Player.Mirel, 1, 150), money);
+        t.Step();
+        var shop = t.Engine.FindFirst<PagaShop>()!;
+        Assert.Equal("150 Brindols  x1", shop.textoPrecio!.Text);
+        shop.ComprarSkin();
+        shop.ComprarSkin();
+        Assert.Equal(buys ? money - 150 : money, t.Engine.Prefs.GetInt("Money"));
+        Assert.Equal(buys ? 1 : 0, t.Engine.Prefs.GetInt("SkinDesbloqueada_Mirel_1"));
+        Assert.Equal(buys ? 1 : 0, t.Engine.Prefs.GetInt("Skin_Mirel"));
+        Assert.Equal(!buys, shop.botonDesbloqueo!.Interactable);
+        Assert.True(t.Log.Contains(LogLevel.Info, buys ? "La skin ya estaba desbloqueada para Mirel." : "No tienes suficiente dinero para comprar esta skin."));
+    }
+
+    [Fact]
+    public void An_owned_outfit_starts_greyed_and_one_that_does_not_exist_charges_nothing()
+    {
+        using var t = Engine(e =>
+        {
+            e.Prefs.SetInt("SkinDesbloqueada_Krov_1", 1);
+            Outfit(e, PlayerSelect.Player.Krov, 1, 10);
+            Outfit(e, PlayerSelect.Player.Velkin, 9, 10);
+        }, 100);
+        t.Step();
+        var shops = t.Engine.FindAll<PagaShop>();
+        Assert.False(shops[0].botonDesbloqueo!.Interactable);
+        shops[1].ComprarSkin();
+        Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
+        Assert.False(t.Engine.Prefs.HasKey("SkinDesbloqueada_Velkin_9"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/promo", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_promotion_gives_Krovs_maid_outfit_free_and_opens_only_web_addresses(string link, bool opens)
+    {
+        using var t = Engine(e => Outfit(e, PlayerSelect.Player.Velkin, 1, 50, link), 20);
+        t.Step();
+        var shop = t.Engine.FindFirst<PagaShop>()!;
+        shop.PedirKrovmaid();
+        Assert.False(t.Engine.Prefs.HasKey(PagaShop.KrovmaidKey));   // on the next frame
+        t.Step();
+        Assert.Equal(1, t.Engine.Prefs.GetInt(PagaShop.KrovmaidKey));
+        Assert.Equal(20, t.Engine.Prefs.GetInt("Money"));
+        Assert.True(t.Log.Contains(LogLevel.Info, "Krovmaid desbloqueada"));
+        Assert.Equal(!opens, t.Log.Entries.Any(e => e.Level != LogLevel.Info && e.Message.Contains(link)));
+    }
+
+    // ---- the object shop -------------------------------------------------------------------
+
+    private sealed class FailingWrites : IFileOps
+    {
+        public void WriteDurable(string path, byte[] data) => throw new IOException("disk full");
+        public void Replace(string source, string target) => throw new IOException("disk full");
+    }
+
+    private static ComprarObjetosShop ObjectEntry(Engine e, string name = "Planta", int units = 3, int price = 30)
+    {
+        var canvas = Widgets.Canvas(e);
+        return e.CreateObject("Entry").AddComponent<ComprarObjetosShop>(o =>
+        {
+            o.objeto = e.Buildables().Find(name); o.cantidad = units; o.precio = price;
+            o.textoCantidad = Widgets.Label(canvas.Transform, ""); o.textoNombre = Widgets.Label(canvas.Transform, "");
+            o.imagenObjeto = e.CreateUIObject("Icon", canvas.Transform).AddComponent<Image>();
+        });
+    }
+
+    public static TheoryData<string, string?, int, string?, bool> FileCases => new()
+    {
+        // name, file before (null: none), money, file after (null: unchanged), charged
+        { "no file", null, 30, "INV,Planta,3\n", true },
+        { "a matching line", "OBJ,1,1,0,Cama,Decoracion1\nINV,Planta,2\nINV,Mesa,1\n", 100, "OBJ,1,1,0,Cama,Decoracion1\nINV,Planta,5\nINV,Mesa,1\n", true },
+        { "only the first of two lines", "INV,Planta,1\nINV,Planta,7\n", 30, "INV,Planta,4\nINV,Planta,7\n", true },
+        { "lines of another field count never match", "INV,Planta,1,x\nINV,Planta\n", 30, "INV,Planta,1,x\nINV,Planta\nINV,Planta,3\n", true },
+        { "no final line break", "INV,Mesa,1", 30, "INV,Mesa,1\nINV,Planta,3\n", true },
+        { "CRLF lines", "INV,Mesa,1\r\nINV,Planta,1\r\n", 30, "INV,Mesa,1\nINV,Planta,4\n", true },
+        { "an unreadable count", "INV,Planta,lots\n", 30, null, false },
+        { "a count at the limit saturates", "INV,Planta,2147483646\n", 30, "INV,Planta,2147483647\n", true },
+        { "one Brindol short", null, 29, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileCases))]
+    public void The_object_shop_adds_units_to_the_room_file_and_charges_only_once_they_are_written(
+        string name, string? before, int money, string? after, bool charged)
+    {
+        _ = name;
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            var path = Path.Combine(folder, RoomFile.FileName);
+            if (before is not null) File.WriteAllText(path, before, new UTF8Encoding(false));
+            using var t = Engine(e => ObjectEntry(e), money, folder);
+            t.Step();
+            var entry = t.Engine.FindFirst<ComprarObjetosShop>()!;
+            Assert.Equal("30B x3", entry.textoCantidad!.Text);
+            Assert.Equal("Planta", entry.textoNombre!.Text);
+            Assert.Equal(charged, entry.AgregarAlInventario());
+            Assert.Equal(charged ? money - 30 : money, t.Engine.Prefs.GetInt("Money"));
+            Assert.Equal(after ?? before, File.Exists(path) ? File.ReadAllText(path) : null);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_charges_nothing()
+    {
+        using var t = Engine(e => ObjectEntry(e), 100, ops: new FailingWrites());
+        t.Step();
+        Assert.False(t.Engine.FindFirst<ComprarObjetosShop>()!.AgregarAlInventario());
+        Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
+    }
+
+    [Fact]
+    public void With_the_room_open_the_units_reach_its_live_inventory_and_survive_its_next_save()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Room), dataFolder: folder,
+                install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+            t.Steps(2);
+            var inventory = ObjectsInventory.Of(t.Engine)!;
+            var plant = t.Engine.Buildables().Find("Planta")!;
+            var before = inventory.CountOf(plant);
+            var entry = ObjectEntry(t.Engine);
+            t.Step();
+            Assert.True(entry.AgregarAlInventario());
+            Assert.Equal(before + 3, inventory.CountOf(plant));
+            t.Run(5.1f);
+            t.Engine.Files.WaitForWrites();
+            Assert.Contains($"INV,Planta,{before + 3}", File.ReadAllLines(Path.Combine(folder, RoomFile.FileName)));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
