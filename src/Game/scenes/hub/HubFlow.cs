@@ -57,12 +57,12 @@ public static class HubFlow
         return locks;
     }
 
-    /// <summary>The coin in the toolbar leads to the shop (pets, outfits, room objects, the prize wheel).</summary>
+    /// <summary>The coin in the toolbar (slot 5; the trophies hold slot 4) leads to the shop: pets, outfits, room objects, the prize wheel.</summary>
     private static void ShopButton(StageContext ctx, Animator transition)
     {
         var e = ctx.Engine;
         var loader = e.CreateObject("ShopLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Shop; });
-        var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "ShopButton", ctx.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(4));
+        var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "ShopButton", ctx.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(5));
         button.OnClick.AddListener(loader.LoadScene);
     }
 
