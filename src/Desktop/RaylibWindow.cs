@@ -46,6 +46,9 @@ public sealed class RaylibWindow : IDisposable
             // The game sets the flag (settings menu); the window follows it.
             if (_engine.Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             _engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Minimising pauses the application for the game's components; the focus follows the window's.
+            _engine.NotifyApplicationPause(Raylib.IsWindowMinimized());
+            _engine.NotifyApplicationFocus(Raylib.IsWindowFocused());
             _input.Capture(_engine.Input.Next);
             // A screenshot run steps fixed frames so the picture does not depend on the machine's speed.
             _engine.Step(screenshot is not null ? Host.HeadlessDelta : Raylib.GetFrameTime());

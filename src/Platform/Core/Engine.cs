@@ -280,9 +280,10 @@ public sealed partial class Engine
         WaitForSaves();
     }
 
-    /// <summary>Orderly shutdown: systems are told, prefs are flushed and every write is waited for.</summary>
+    /// <summary>Orderly shutdown: quit handlers (<see cref="IApplicationQuitHandler"/>) and systems are told, prefs are flushed and every write is waited for.</summary>
     public void Shutdown()
     {
+        RaiseApplicationQuit();
         RunSystems(Phase.Shutdown);
         Prefs.Save();
         WaitForSaves();
