@@ -119,7 +119,8 @@ public sealed class DataFolder
 
     /// <summary>
     /// Reads a whole text file and says what it found; <paramref name="error"/> holds the reason
-    /// for <see cref="ReadOutcome.Unreadable"/>. Waits for this folder's writes still in flight.
+    /// for <see cref="ReadOutcome.Unreadable"/>. A file queued in this frame reads as its queued
+    /// text; one the writer still has in hand is waited for.
     /// </summary>
     public ReadOutcome TryRead(string name, out string? text, out string? error)
     {
@@ -128,7 +129,17 @@ public sealed class DataFolder
         string path;
         try { path = PathOf(name); }
         catch (ArgumentException e) { error = e.Message; return ReadOutcome.Missing; }
-        WaitForWrites();
+        foreach (var queued in _frameQueue)
+        {
+            if (queued.Path != path) continue;
+            text = queued.Text;
+            return ReadOutcome.Read;
+        }
+        if (Writer.IsPending(path))
+        {
+            Writer.WaitIdle();
+            Writer.Drain(_log);
+        }
         if (Directory.Exists(path)) { error = "a folder stands in its place"; return ReadOutcome.NotAFile; }
         if (!File.Exists(path)) return ReadOutcome.Missing;
         try

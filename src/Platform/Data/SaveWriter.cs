@@ -33,6 +33,7 @@ public sealed class SaveWriter
     private readonly ConcurrentQueue<Outcome> _outcomes = new();
     private readonly ManualResetEventSlim _idle = new(true);
     private bool _running;
+    private string? _writing;
 
     public SaveWriter(IFileOps ops) => _ops = ops;
 
@@ -69,6 +70,18 @@ public sealed class SaveWriter
         ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
     }
 
+    /// <summary>True while a write of <paramref name="path"/> waits or runs.</summary>
+    public bool IsPending(string path)
+    {
+        lock (_gate)
+        {
+            if (_writing == path) return true;
+            foreach (var w in _waiting)
+                if (w.Path == path) return true;
+            return false;
+        }
+    }
+
     /// <summary>Blocks until every write handed in so far has finished.</summary>
     public void WaitIdle() => _idle.Wait();
 
@@ -89,6 +102,7 @@ public sealed class SaveWriter
             Job job;
             lock (_gate)
             {
+                _writing = null;
                 if (_waiting.Count == 0)
                 {
                     _running = false;
@@ -97,6 +111,7 @@ public sealed class SaveWriter
                 }
                 job = _waiting[0];
                 _waiting.RemoveAt(0);
+                _writing = job.Path;
             }
             string? error = null;
             try { WriteAtomically(_ops, job.Path, job.Data); }

@@ -63,6 +63,7 @@ public class SaveWriterTests
         Assert.All(ops.Writes, w => Assert.NotEqual(frameThread, w.Thread));
         Assert.Equal($"line,150\nline,150\n", File.ReadAllText(Path.Combine(t.DataFolder, "room.txt")));
         Assert.Equal(30, t.Engine.Prefs.SaveCount);
+        Assert.Empty(t.Errors);
     }
 
     [Fact]
@@ -163,11 +164,19 @@ public class SaveWriterTests
                 Assert.True(files.WriteText("a.txt", "now"));
                 files.QueueText("b.txt", "queued");
                 Assert.True(files.Delete("b.txt"));
+                // A file queued this frame reads as what it will hold, without waiting for the disk.
+                files.QueueText("c.txt", "first");
+                files.QueueText("c.txt", "second");
+                Assert.Equal("second", files.ReadText("c.txt"));
+                Assert.Equal(0, ops.CountOf("c.txt"));
             }
         });
         t.Step();
         Assert.Equal("now", File.ReadAllText(Path.Combine(t.DataFolder, "a.txt")));
         Assert.False(File.Exists(Path.Combine(t.DataFolder, "b.txt")));
+        Assert.Empty(t.Errors); // the checks inside the frame threw nothing
+        Assert.Equal(1, ops.CountOf("c.txt"));
+        Assert.Equal("second", File.ReadAllText(Path.Combine(t.DataFolder, "c.txt")));
     }
 
     [Fact]
