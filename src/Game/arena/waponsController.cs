@@ -35,6 +35,10 @@ public sealed class waponsController : Component
     public int currentAmmo;
     public int currentMaxAmmo;
     public Label? ammoText;
+    /// <summary>A picture of the held gun beside the ammunition; hidden while unarmed. May be empty.</summary>
+    public Image? ammoIcon;
+    /// <summary>The panel behind the ammunition; hidden while unarmed. May be empty.</summary>
+    public GameObject? ammoPanel;
     public float pistolCooldown = 1f;
     public float akCooldown = 0.1f;
     public float shotgunCooldown = 1.5f;
@@ -108,6 +112,14 @@ public sealed class waponsController : Component
         return false;
     }
 
+    public Sprite? SpriteOf(Player kind) => kind switch
+    {
+        Player.Pistol => pistolSprite,
+        Player.AK => akSprite,
+        Player.Shotgun => shotgunSprite,
+        _ => null,
+    };
+
     public int MaxAmmo(Player kind) => kind switch
     {
         Player.Pistol => pistolMaxAmmo,
@@ -128,13 +140,7 @@ public sealed class waponsController : Component
     public void SetWeapon(Player newWeapon)
     {
         currentWeapon = newWeapon;
-        var sprite = newWeapon switch
-        {
-            Player.Pistol => pistolSprite,
-            Player.AK => akSprite,
-            Player.Shotgun => shotgunSprite,
-            _ => null,
-        };
+        var sprite = SpriteOf(newWeapon);
         if (weaponSprite is not null)
         {
             weaponSprite.Sprite = sprite;
@@ -225,6 +231,12 @@ public sealed class waponsController : Component
 
     public void UpdateAmmoUI()
     {
+        if (ammoPanel.IsAlive() && ammoPanel!.ActiveSelf != (currentWeapon != Player.None)) ammoPanel.SetActive(currentWeapon != Player.None);
+        if (ammoIcon is not null)
+        {
+            ammoIcon.Sprite = SpriteOf(currentWeapon);
+            ammoIcon.Enabled = currentWeapon != Player.None;
+        }
         if (ammoText is null) return;
         if (currentWeapon == Player.None)
         {

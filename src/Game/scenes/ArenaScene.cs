@@ -50,7 +50,7 @@ public static class ArenaScene
         Landscape(engine, terrain);
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector2(0, 5.6f);
+        cam.Transform.Position = new Vector2(0, 3.9f);
         var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 7f; c.BackgroundColor = Color.Hex("#f6c98f"); });
         var hud = Hud.Build(engine);
         var ctx = new ArenaContext(engine, assets, terrain, camera, hud, ArenaKit.Bullet(engine));
@@ -59,7 +59,7 @@ public static class ArenaScene
         var avatar = ArenaKit.Avatar(engine, new ArenaKit.AvatarOptions
         {
             Position = PlayerStart, Bullet = ctx.Bullet, Hearts = controls.Hearts, Balance = hud.Balance,
-            Ammo = controls.Ammo, Stick = controls.Stick, Fire = controls.Fire,
+            Ammo = controls.Ammo, AmmoIcon = controls.AmmoIcon, Stick = controls.Stick, Fire = controls.Fire,
         });
         ArenaHud.Wire(ctx, avatar);
 
@@ -99,7 +99,7 @@ public static class ArenaScene
         for (var x = WestEdge - 2; x < EastEdge + 2; x += 8)
         {
             t.Scenery(Backdrop.Hill, x + 3, 0, 2.4f);
-            t.Scenery(Backdrop.Cloud, x + 6, 10.5f + (x & 1), 1.5f, 1);
+            t.Scenery(Backdrop.Cloud, x + 6, 8.6f + (x & 1), 1.4f, 1);
             t.Scenery(Backdrop.Bush, x + 1, 0, 1.1f, 3);
         }
     }

@@ -10,7 +10,7 @@ using Brindols.Platform.UI;
 namespace Brindols.Game.Scenes;
 
 /// <summary>The arena's own controls, on top of the play HUD.</summary>
-public sealed record ArenaControls(GameObject[] Hearts, Label Ammo, Joystick Stick, Button Fire, Label Countdown,
+public sealed record ArenaControls(GameObject[] Hearts, Label Ammo, Image AmmoIcon, Joystick Stick, Button Fire, Label Countdown,
     GameObject CountdownPanel, Label Hint);
 
 /// <summary>
@@ -51,7 +51,7 @@ public static class ArenaHud
         hud.Jump.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 200), new Vector2(-310, 50));
         var fire = Hud.RoundButton(e, root, "Fire", art.Arena.Crosshair, 190, new Vector2(1, 0), new Vector2(-540, 55));
 
-        var panel = Widgets.Panel(root, "CountdownPanel", GameTheme.Panel.WithAlpha(0.9f), 40f);
+        var panel = Widgets.Panel(root, "CountdownPanel", GameTheme.Panel, 40f);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(620, 340), new Vector2(0, 80));
         panel.RaycastTarget = false;
         var countdown = Widgets.Label(panel.Transform, "", 190f, GameTheme.Gold, TextAlign.Center, "CountdownText");
@@ -61,7 +61,7 @@ public static class ArenaHud
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500, 50), new Vector2(0, 22));
         hint.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(HintKey));
 
-        return new ArenaControls(hearts, ammo, stick, fire, countdown, panel.GameObject, hint);
+        return new ArenaControls(hearts, ammo, gunIcon, stick, fire, countdown, panel.GameObject, hint);
     }
 
     /// <summary>Binds the run and jump buttons to the arena avatar, and the keys for the stick and the trigger.</summary>

@@ -17,5 +17,6 @@ public static class DevScenes
         .. HubFlowPreviewScenes.All,
         .. MenuKitGalleryScene.All,
         .. FishingPreviewScenes.All,
+        .. ArenaPreviewScenes.All,
     ];
 }

@@ -39,7 +39,10 @@ public static class ArenaKit
     public const float FighterSpeed = 2.4f, FighterFleeSpeed = 4.4f, FighterJump = 7f;
 
     // The hand that holds the gun, at chest height, and the muzzle in front of it clear of the body.
+    // The avatar's hand changes sides with the aim; a fighter's stays in the middle, so its gun
+    // turned either way sits the same.
     private static readonly Vector2 Hand = new(0.18f, 0.62f);
+    private static readonly Vector2 MiddleHand = new(0f, 0.62f);
     private const float Muzzle = 0.95f;
 
     public static ArenaGun Art(Kind kind) => kind switch
@@ -133,11 +136,11 @@ public static class ArenaKit
     }
 
     /// <summary>The gun hand: a pivot at the chest holding the gun picture, and the fire point at the muzzle.</summary>
-    private static (Transform Pivot, SpriteRenderer Sprite, Transform FirePoint) GunHand(Engine engine, GameObject root)
+    private static (Transform Pivot, SpriteRenderer Sprite, Transform FirePoint) GunHand(Engine engine, GameObject root, Vector2 hand)
     {
         var pivot = engine.CreateObject("Gun", root.Transform);
         pivot.Layer = root.Layer;
-        pivot.Transform.LocalPosition = Hand;
+        pivot.Transform.LocalPosition = hand;
         var sprite = pivot.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 12; r.Enabled = false; });
         var fire = engine.CreateObject("FirePoint", pivot.Transform);
         fire.Transform.LocalPosition = new Vector2(Muzzle, 0.05f);
@@ -173,6 +176,7 @@ public static class ArenaKit
         public GameObject[] Hearts = [];
         public Label? Balance;
         public Label? Ammo;
+        public Image? AmmoIcon;
         public Joystick? Stick;
         public Button? Fire;
     }
@@ -182,9 +186,11 @@ public static class ArenaKit
         var (root, body, sprite, animator, feet, dustLeft, dustRight) = Body(engine, "Player", o.Position, PlayerLayer, 0, 0);
         root.Tag = Tags.Player;
         var jump = root.AddComponent<AudioSource>(s => s.Clip = engine.Assets().JumpSound);
-        var (gun, gunSprite, fire) = GunHand(engine, root);
+        var (gun, gunSprite, fire) = GunHand(engine, root, Hand);
         var weapons = Holder(engine, root, gunSprite, fire, o.Bullet);
         weapons.ammoText = o.Ammo;
+        weapons.ammoIcon = o.AmmoIcon;
+        weapons.ammoPanel = o.AmmoIcon?.Transform.Parent?.GameObject;
         weapons.useMouse = false;
         weapons.useJoystick = true;
         weapons.joystick = o.Stick;
@@ -209,7 +215,7 @@ public static class ArenaKit
     public static ArenaFighter Fighter(Engine engine, string name, Vector2 at, int character, int skin, Prefab bullet)
     {
         var (root, body, sprite, animator, feet, dustLeft, dustRight) = Body(engine, name, at, FighterLayer, character, skin);
-        var (gun, gunSprite, fire) = GunHand(engine, root);
+        var (gun, gunSprite, fire) = GunHand(engine, root, MiddleHand);
         var weapons = Holder(engine, root, gunSprite, fire, bullet);
         weapons.useMouse = false;
         weapons.useJoystick = false;
@@ -224,7 +230,7 @@ public static class ArenaKit
         var shooter = root.AddComponent<NPCWeaponController>(g =>
         {
             g.weaponController = weapons; g.weaponTransform = gun; g.weaponSprite = gunSprite; g.firePoint = fire;
-            g.minShootInterval = 0.8f; g.maxShootInterval = 2.2f;
+            g.minShootInterval = 1f; g.maxShootInterval = 3f;
         });
         return new ArenaFighter(root, body, brain, shooter, weapons);
     }
