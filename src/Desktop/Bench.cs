@@ -65,6 +65,7 @@ public static class BenchCases
         ["tweens"] = AnimationBench.Tweens,
         ["physics"] = o => PhysicsOverhead(o, 200),
         ["ui"] = UiBench.Run,
+        ["shop"] = ShopBench.Run,
         ["saves"] = SaveBench.Run,
         ["fishing-payout"] = FishingBench.Run,
         ["arena"] = ArenaBench.Run,
