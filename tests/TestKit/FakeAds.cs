@@ -60,6 +60,9 @@ public sealed class FakeAds : IAdsService, IAdBackend
 
     public bool CanShow(FullScreenAd ad) => Showing is null;
 
+    /// <summary>When set, the next show fails to open with this error (delivered next frame); the ad counts as shown.</summary>
+    public AdError? NextShowError { get; set; }
+
     public void Show(FullScreenAd ad, Action<Reward>? onReward)
     {
         if (ad.IsDestroyed || ad.WasShown || Showing is not null)
@@ -68,6 +71,12 @@ public sealed class FakeAds : IAdsService, IAdBackend
             return;
         }
         ad.WasShown = true;
+        if (NextShowError is { } failure)
+        {
+            NextShowError = null;
+            Dispatcher.PostAdEvent(ad, AdEventKind.FailedToOpen, error: failure);
+            return;
+        }
         ShowCount++;
         Showing = ad;
         _onReward = onReward;

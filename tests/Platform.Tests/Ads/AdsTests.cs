@@ -121,6 +121,25 @@ public class FakeAdsTests
     }
 
     [Fact]
+    public void A_scripted_show_failure_reaches_the_failed_handler_once_and_the_next_show_works()
+    {
+        var (t, ads, user) = MakeLoaded();
+        using var _t = t;
+        ads.NextShowError = new AdError(0, "Internal error.");
+        user.Show();
+        t.Step();
+        Assert.Equal(["loaded", "failed-to-open:0"], user.Journal);
+        Assert.False(ads.IsShowingAd);
+
+        user.Load();
+        ads.Fill();
+        t.Step();
+        user.Show();
+        t.Step();
+        Assert.Equal(["loaded", "opened", "impression"], user.Journal.Skip(2));
+    }
+
+    [Fact]
     public void A_released_ad_delivers_nothing_more()
     {
         var (t, ads, user) = MakeLoaded();
