@@ -244,3 +244,28 @@ public class DataFolderLockTests
         finally { Directory.Delete(folder, true); }
     }
 }
+
+public class LongNameTests
+{
+    [Theory]
+    [InlineData(253, true)]   // fits, though the name with a suffix would not
+    [InlineData(255, true)]
+    [InlineData(256, false)]  // no file system takes it: refused before anything is written
+    public void A_name_that_fits_always_saves_and_one_that_does_not_is_refused_up_front(int length, bool saves)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            var log = new Log();
+            var sink = new MemoryLogSink();
+            log.AddSink(sink);
+            var files = new DataFolder(folder, log);
+            var name = new string('a', length - 5) + ".json";
+            Assert.Equal(saves, files.WriteText(name, "{}"));
+            Assert.Equal(saves, File.Exists(Path.Combine(folder, name)));
+            if (!saves) Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("too long"));
+            Assert.Equal(saves ? 1 : 0, Directory.GetFiles(folder).Length);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
