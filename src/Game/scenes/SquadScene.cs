@@ -40,6 +40,7 @@ public static class SquadScene
     {
         var stage = ActivityStage.Build(engine, Text(engine, "G1300"));
         var ctx = new Context(engine, stage);
+        Say(ctx, stage.Title, "G1300");
         var root = engine.CreateObject("Squad");
         ctx.Sounds = root.AddComponent<AudioSource>();
         SquadBattle.Build(ctx);
@@ -64,11 +65,15 @@ public static class SquadScene
         return text;
     }
 
-    private static Label Say(Context ctx, Label label, string key)
+    /// <summary>Keeps <paramref name="label"/> on a text of the string table, in whatever language is chosen.</summary>
+    private static Label Say(Context ctx, Label label, string key, params object?[] arguments)
     {
         label.Text = Text(ctx.Engine, key);
+        label.GameObject.AddComponent<LocalizedLabel>(l => { l.Target = label; l.Text = new LocalizedString(key) { Arguments = arguments }; });
         return label;
     }
+
+    private static void Say(Context ctx, Button button, string key) => Say(ctx, button.GetComponentInChildren<Label>(includeInactive: true)!, key);
 
     /// <summary>Item i's name in the string table.</summary>
     public static string ItemNameKey(int i) => "G" + (1310 + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -129,7 +134,7 @@ public static class SquadScene
                 var labels = row.GetComponent<SquadRowLabels>()!;
                 Say(ctx, labels.Title!, ItemNameKey(i));
                 Say(ctx, labels.BuyCaption!, "G1307");
-                labels.UpgradeCaption!.Text = Text(e, "G1308") + " (" + SquadKit.UpgradeKeys[i % 5] + ")";
+                Say(ctx, labels.UpgradeCaption!, "G1308", SquadKit.UpgradeKeys[i % SquadKit.UpgradeKeys.Length].ToString());
                 labels.Key!.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (i < SquadKit.WorkKeys.Length)
                     ctx.Stage.Keys.Bind(SquadKit.WorkKeys[i], row._progressButton!._button!).Bind(SquadKit.UpgradeKeys[i], row._buyButton!);
@@ -200,10 +205,15 @@ public static class SquadScene
             b.Rect().Place(new Vector2(0, 0), new Vector2(330, 100), new Vector2(30 + slot * 365, 36));
             return b;
         }
-        var managers = Bottom(0, Text(ctx.Engine, "G1301") + " (M)", ButtonStyle.Secondary, () => ctx.Managers.ToggleManagerPanel(), "ManagersButton");
-        var exchange = Bottom(1, Text(ctx.Engine, "G1302") + " (X)", ButtonStyle.Secondary, () => ctx.Exchange.Paneo(), "ExchangeButton");
+        var managers = Bottom(0, Text(ctx.Engine, "G1316"), ButtonStyle.Secondary, () => ctx.Managers.ToggleManagerPanel(), "ManagersButton");
+        var exchange = Bottom(1, Text(ctx.Engine, "G1317"), ButtonStyle.Secondary, () => ctx.Exchange.Paneo(), "ExchangeButton");
         var confirm = MenuKit.Confirm(ctx.Engine, Text(ctx.Engine, "G1305"), Text(ctx.Engine, "G1306"), "ResetConfirm");
-        Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () => confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame), "ResetButton");
+        var reset = Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () => confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame), "ResetButton");
+        Say(ctx, managers, "G1316");
+        Say(ctx, exchange, "G1317");
+        Say(ctx, reset, "G1304");
+        Say(ctx, confirm.YesButton, "G1305");
+        Say(ctx, confirm.NoButton, "G1306");
         keys.Bind(ManagersKey, managers).Bind(ExchangeKey, exchange);
     }
 }

@@ -14,13 +14,13 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class SquadBattle
 {
-    public const float SoldierScale = 2.2f;
+    public const float SoldierScale = 1.9f;
     public const int EnemyHealth = 200;
     public static readonly Vector2 FightingPoint = new(8.0f, -4.0f);
     public static readonly Vector2 EntryPoint = new(12.5f, -4.0f);
 
     // Feet of each soldier: the front rank on the ground, the back rank a little up the slope.
-    private static readonly Vector2[] Places = [new(5.7f, -4.05f), new(3.9f, -4.05f), new(2.2f, -4.05f), new(4.9f, -2.75f), new(3.0f, -2.75f)];
+    private static readonly Vector2[] Places = [new(6.1f, -4.05f), new(4.5f, -4.05f), new(2.9f, -4.05f), new(5.3f, -2.55f), new(3.7f, -2.55f)];
 
     public static void Build(SquadScene.Context ctx)
     {
@@ -67,8 +67,8 @@ public static class SquadBattle
         Scenery(Backdrop.Hill, new Vector2(4.2f, -4.05f), 2.4f, 1);
         Scenery(Backdrop.Tree, new Vector2(9.6f, -4.05f), 2f, 2);
         Scenery(Backdrop.Bush, new Vector2(1.9f, -4.05f), 1.6f, 3);
-        Scenery(Backdrop.Cloud, new Vector2(5.5f, 1.2f), 2f, 0);
-        Scenery(Backdrop.Cloud, new Vector2(8.8f, -0.3f), 1.4f, 0);
+        Scenery(Backdrop.Cloud, new Vector2(4.0f, 0.8f), 2f, 0);
+        Scenery(Backdrop.Cloud, new Vector2(6.6f, 2.0f), 1.2f, 0);
     }
 
     private static Soldier Soldier(SquadScene.Context ctx, Transform parent, int i, Vector2 feet)

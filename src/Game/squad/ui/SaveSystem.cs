@@ -6,7 +6,7 @@ namespace Brindols.Game.Squad;
 
 /// <summary>
 /// The squad game's one stored value: {"savedData":[economy text, battle text]} under
-/// <see cref="_saveKeyName"/>. Writes go to the store only when the text changed.
+/// <see cref="_saveKeyName"/>. Writes go to the store, and are flushed, only when the text changed.
 /// </summary>
 public sealed class SaveSystem : Component
 {
@@ -58,6 +58,8 @@ public sealed class SaveSystem : Component
         if (_lastWritten is not null && text.Equals(_lastWritten.AsSpan()) && Prefs.HasKey(_saveKeyName)) return false;
         _lastWritten = text.ToString();
         Prefs.SetString(_saveKeyName, _lastWritten);
+        // A flush only marks the store; the newest state goes to disk once, off the frame, when it ends.
+        Prefs.Save();
         WriteCount++;
         return true;
     }
