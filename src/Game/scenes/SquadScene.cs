@@ -56,6 +56,10 @@ public static class SquadScene
             m._itemsDataList = ctx.Items;
         });
         ctx.Exchange.saveSquadState = ctx.Manager.SaveAndFlush;
+
+        var music = engine.CreateObject("Music");
+        var source = music.AddComponent<AudioSource>(a => a.Volume = 0.45f);
+        music.AddComponent<BackgroundMusic>(m => { m._audioSource = source; m._songToPlay.AddRange(stage.Assets.SquadSongs); });
     }
 
     /// <summary>A text of the string table in the selected language (the key itself when it is missing).</summary>

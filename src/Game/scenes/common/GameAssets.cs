@@ -15,6 +15,7 @@ public sealed class GameAssets
     private readonly AnimatorController?[] _pets = new AnimatorController?[ArtLibrary.PetCount];
     private readonly Dictionary<string, AnimatorController> _loops = [];
     private AudioClip? _jump, _coin, _hit, _click, _chatter;
+    private AudioClip[]? _squadSongs;
 
     private LivingAssets? _living;
     private ArcadeArt? _arcade;
@@ -32,6 +33,8 @@ public sealed class GameAssets
     public AudioClip HitSound => _hit ??= Sounds.Hit();
     public AudioClip ClickSound => _click ??= Sounds.Click();
     public AudioClip ChatterSound => _chatter ??= Sounds.Chatter();
+    /// <summary>The squad game's playlist.</summary>
+    public IReadOnlyList<AudioClip> SquadSongs => _squadSongs ??= SquadMusic.Songs();
 
     /// <summary>The shared two-legged mover controller for one character in one skin.</summary>
     public AnimatorController Character(int character, int skin)
