@@ -58,4 +58,66 @@ public class SquadSceneTests
         Assert.Equal("= 15", respawn.textMoney!.Text);
         Assert.Empty(t.Errors);
     }
+
+    private static void EnterFromHub(SquadRig r)
+    {
+        r.T.Click(r.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
+        r.T.Steps(2);
+        r.T.Click(r.Engine.FindFirst<MiniGameSelector>()!.botonJugar!);
+        r.T.Run(2f);
+        Assert.Equal(SceneNames.Squad, r.Engine.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_minute_of_battle_with_every_item_managed_comes_back_the_same_after_a_restart()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            int[] counts = [40, 20, 10, 5, 2];
+            GameData before;
+            (int Lives, int Health) enemy;
+            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, counts, [true, true, true, true, true])), folder, SceneNames.Hub))
+            {
+                EnterFromHub(r);
+                var codesAtStart = r.Data.Codes;
+                var firstEnemy = r.Battle._currentEnemy;
+                r.T.Run(60f);
+                Assert.True(r.Data.Codes > codesAtStart + 10_000, "a minute of five managed items earns");
+                Assert.NotSame(firstEnemy, r.Battle._currentEnemy);
+                Assert.All(r.Battle._soldiers, s => Assert.True(s.GameObject.ActiveSelf));
+                r.T.Tap(ActivityStage.BackKey);
+                r.T.Run(2f);
+                Assert.Equal(SceneNames.Hub, r.Engine.ActiveSceneName);
+                before = new GameData { ItemDataList = SquadKit.Items() };
+                before.PadLists(5);
+                var stored = System.Text.Json.JsonDocument.Parse(r.Engine.Prefs.GetString("SaveGame")).RootElement.GetProperty("savedData");
+                Assert.Equal(SaveReadResult.Clean, before.Read(stored[0].GetString(), out _));
+                var battle = System.Text.Json.JsonDocument.Parse(stored[1].GetString()!).RootElement;
+                enemy = (battle.GetProperty("EnemyCount").GetInt32(), battle.GetProperty("EnemyHealth").GetInt32());
+                Assert.Empty(r.T.Errors);
+                r.Engine.Shutdown();
+            }
+            using var again = new SquadRig(folder: folder, first: SceneNames.Hub);
+            again.T.Click(again.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
+            again.T.Steps(2);
+            again.T.Click(again.Engine.FindFirst<MiniGameSelector>()!.botonJugar!);
+            // Looked at in the frame the squad scene loads, before its first cycle or shot.
+            for (var i = 0; i < 300 && again.Engine.ActiveSceneName != SceneNames.Squad; i++) again.T.Step();
+            var d = again.Data;
+            Assert.Equal(before.ItemCount, d.ItemCount);
+            Assert.Equal(before.Managers, d.Managers);
+            Assert.Equal(before.ItemBonusMultiplayer, d.ItemBonusMultiplayer);
+            Assert.Equal(before.ItemMaxCountHelper, d.ItemMaxCountHelper);
+            // Every managed item was paid one cycle as the game loaded, and works again.
+            var paidOnLoad = Enumerable.Range(0, 5).Sum(i => before.ItemDataList[i].ItemIncome(before.ItemCount[i], before.ItemBonusMultiplayer[i]));
+            Assert.Equal(before.Codes + paidOnLoad, d.Codes, 6);
+            Assert.Equal(enemy.Lives, again.Battle._currentEnemy!.CurrentCount);
+            Assert.Equal(enemy.Health, again.Battle._currentEnemy.Health);
+            Assert.All(Enumerable.Range(0, 5), i => Assert.True(again.Row(i).isWorking));
+            again.T.Run(1f);
+            Assert.Empty(again.T.Errors);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

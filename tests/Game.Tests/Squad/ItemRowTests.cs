@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindols.Game.Squad;
 using Brindols.Platform;
+using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 
@@ -149,6 +150,21 @@ public class ItemRowTests
             Assert.Equal("60,00 $", Text(r.Row(1)._purchaseInfo!._price));
         }
         finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void The_texts_follow_a_change_of_language()
+    {
+        using var r = new SquadRig();
+        var labels = r.Row(0).GetComponent<SquadRowLabels>()!;
+        Assert.Equal("Fusilero", labels.Title!.Text);
+        Assert.Equal("Mejorar (Q)", labels.UpgradeCaption!.Text);
+        var loc = r.Engine.Localization();
+        loc.SelectedLocale = loc.FindLocale("en")!;
+        r.T.Step();
+        Assert.Equal("Rifleman", labels.Title.Text);
+        Assert.Equal("Upgrade (Q)", labels.UpgradeCaption.Text);
+        Assert.Equal("Reset", r.Engine.FindByName("ResetButton")!.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]

@@ -97,6 +97,7 @@ public sealed class SaveSystem : Component
         if (!Prefs.HasKey(_saveKeyName)) return [];
         var text = Prefs.GetString(_saveKeyName);
         List<string>? list = null;
+        var notText = false;
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -105,11 +106,18 @@ public sealed class SaveSystem : Component
             {
                 list = [];
                 foreach (var e in arr.EnumerateArray())
-                    list.Add(e.ValueKind == JsonValueKind.String ? e.GetString()! : "");
+                {
+                    if (e.ValueKind == JsonValueKind.String) list.Add(e.GetString()!);
+                    else { list.Add(""); notText = true; }
+                }
             }
         }
         catch (JsonException) { }
-        if (list is not null) return list;
+        if (list is not null)
+        {
+            if (notText) KeepBackup(text, "holds values that are not texts");
+            return list;
+        }
         KeepBackup(text, "is not a saved game");
         return [];
     }
