@@ -34,6 +34,10 @@ public sealed partial class Engine
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
+    // The round of starts being run; reused, because components on hidden objects wait in the
+    // pending list frame after frame and copying it anew would allocate every frame.
+    private readonly List<Component> _startRound = [];
+    private bool _inStartRound;
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, double At)> _timedDestroy = [];
     private readonly Stack<List<Component>> _batches = new();
@@ -308,10 +312,20 @@ public sealed partial class Engine
     {
         if (_pendingStart.Count == 0) return;
         // Starts may add components; those wait for the next round.
-        var batch = _pendingStart.ToArray();
+        var batch = _inStartRound ? new List<Component>(_pendingStart) : _startRound;
+        if (!_inStartRound) batch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in batch)
+        var outer = _inStartRound;
+        _inStartRound = true;
+        try { RunStarts(batch); }
+        finally { _inStartRound = outer; if (!outer) _startRound.Clear(); }
+    }
+
+    private void RunStarts(List<Component> batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             // A component whose destruction is pending never starts.
             if (c.IsDestroyed || c.Started || c.IsBeingDestroyed) continue;
             if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }

@@ -229,4 +229,27 @@ public class LifecycleTests
         Assert.True(hand.IsMirroredInWorld);
         Assert.Equal(-1f, hand.Right.X, 4);
     }
+
+    [Fact]
+    public void Components_waiting_on_hidden_objects_cost_the_frame_nothing_and_start_when_shown()
+    {
+        using var t = new TestEngine(e =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                var hidden = e.CreateObject("hidden" + i);
+                hidden.AddComponent<Probe>();
+                hidden.SetActive(false);
+            }
+        });
+        t.Steps(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Steps(100);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
+        var probe = t.Engine.FindFirst<Probe>(includeInactive: true)!;
+        probe.GameObject.SetActive(true);
+        t.Step();
+        Assert.Equal(1, probe.Updates);
+    }
 }
