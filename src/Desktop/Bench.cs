@@ -69,6 +69,7 @@ public static class BenchCases
         ["saves"] = SaveBench.Run,
         ["fishing-payout"] = FishingBench.Run,
         ["arena"] = ArenaBench.Run,
+        ["squad"] = SquadBench.Run,
         ["arcade"] = ArcadeBench.Run,
     };
 

@@ -50,7 +50,7 @@ public static class SquadKit
     /// The row template: the work button (the item's picture) on the left, then either the price
     /// panel or, once owned, the income, the cycle bar, the count and the upgrade button.
     /// </summary>
-    public static UiTemplate Row() => new("SquadRow", go =>
+    public static Prefab Row() => new("SquadRow", go =>
     {
         var e = go.Engine;
         var art = e.Assets().Art;
@@ -139,10 +139,10 @@ public static class SquadKit
             c._buyPanel = buyPanel;
         });
         go.AddComponent<SquadRowLabels>(t => { t.Title = name; t.Key = key; t.UpgradeCaption = upgradeCaption; t.BuyCaption = buyCaption; });
-    });
+    }) { IsUI = true };
 
     /// <summary>A manager's buy button: the item's picture, its name, the price; green once hired.</summary>
-    public static UiTemplate ManagerButton() => new("ManagerButton", go =>
+    public static Prefab ManagerButton() => new("ManagerButton", go =>
     {
         var e = go.Engine;
         go.Rect().SizeDelta = new Vector2(640, 96);
@@ -159,7 +159,7 @@ public static class SquadKit
         price.Wrap = false;
         go.AddComponent<SquadRowLabels>(t => { t.Title = name; t.Picture = picture; });
         go.AddComponent<UISquadLeadersButton>(b => { b._priceText = price; b._buyButton = button; b._puchasedSprite = new ButtonLook(Hired); });
-    });
+    }) { IsUI = true };
 
     /// <summary>An animator controller for soldier <paramref name="kind"/>: idling, and an attack that fires at its first frame.</summary>
     public static AnimatorController SoldierAnimations(ArtLibrary art, int kind)

@@ -9,7 +9,7 @@ namespace Brindols.Game.Squad;
 /// </summary>
 public sealed class GameUI : Component
 {
-    public UiTemplate? _uiItemPrefab;
+    public Prefab? _uiItemPrefab;
     public Transform? _uiItemParent;
     public UIManagerController? _managersController;
     public readonly List<ItemController> _uiItemsList = [];
@@ -35,7 +35,7 @@ public sealed class GameUI : Component
         }
         for (var i = 0; i < data.Count; i++)
         {
-            var go = _uiItemPrefab.Instantiate(Engine, _uiItemParent);
+            var go = Instantiate(_uiItemPrefab, _uiItemParent);
             var row = go.GetComponent<ItemController>()!;
             row.Prepare(IconLookup?.Invoke(data[i].ItemImage));
             _uiItemsList.Add(row);

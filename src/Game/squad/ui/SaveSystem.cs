@@ -137,5 +137,5 @@ public sealed class SaveSystem : Component
     }
 
     /// <summary>Forgets the last written text, so the next save writes whatever the store holds.</summary>
-    internal void Forget() => _lastWritten = null;
+    public void Forget() => _lastWritten = null;
 }

@@ -7,7 +7,7 @@ namespace Brindols.Game.Squad;
 public sealed class UIManagerController : Component
 {
     public GameObject? _buyManagersPanel;
-    public UiTemplate? _buyManagerButtonPrefab;
+    public Prefab? _buyManagerButtonPrefab;
     public readonly List<UISquadLeadersButton> _buyButtons = [];
     public event Action<int>? OnManagerPurchased;
     /// <summary>Called once per button as it is built, for the scene to fill in its own texts.</summary>
@@ -24,7 +24,7 @@ public sealed class UIManagerController : Component
             Log.Error($"UIManagerController on '{Name}': the panel and the button template must be set");
             return;
         }
-        var go = _buyManagerButtonPrefab.Instantiate(Engine);
+        var go = Instantiate(_buyManagerButtonPrefab);
         var button = go.GetComponent<UISquadLeadersButton>();
         if (button is null)
         {
