@@ -11,7 +11,7 @@ public static class Level1Scene
 
     public static void Build(Engine engine)
     {
-        var stage = LevelStage.Build(engine, "Meadow", Color.Hex("#9fdcff"), keyboard: true);
+        var stage = LevelStage.Build(engine, "Meadow", GameTheme.Sky, keyboard: true);
         var ctx = stage.Context;
         FlowKit.Sign(ctx, new Vector2(-3f, 0), "Corre con A/D o las flechas; salta con Espacio", "G0928");
         LevelLife.Build(ctx, 1, stage.Transition);

@@ -16,7 +16,6 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public sealed class Hud
 {
-    private static readonly Color Shade = new(0.06f, 0.08f, 0.14f, 0.55f);
     private static readonly Color Face = new(0.1f, 0.13f, 0.22f, 0.62f);
     private static readonly Color Rim = new(1f, 1f, 1f, 0.35f);
 
@@ -42,7 +41,7 @@ public sealed class Hud
         var root = canvas.Transform;
 
         // Hearts, top left: an empty heart in every slot, the full heart over it is what life shows or hides.
-        var heartBar = Widgets.Panel(root, "Hearts", Shade, 40f);
+        var heartBar = Widgets.Panel(root, "Hearts", GameTheme.Shade, 40f);
         heartBar.Rect().Place(new Vector2(0, 1), new Vector2(5 * 84 + 36, 100), new Vector2(36, -30));
         heartBar.RaycastTarget = false;
         var hearts = new GameObject[5];
@@ -56,16 +55,11 @@ public sealed class Hud
         }
         hud.Hearts = hearts;
 
-        // Balance, top right.
-        var pill = Widgets.Panel(root, "Balance", Shade, 40f);
-        pill.Rect().Place(new Vector2(1, 1), new Vector2(330, 100), new Vector2(-36, -30));
-        pill.RaycastTarget = false;
-        var coin = Icon(engine, pill.Transform, "Coin", art.Coin, new Vector2(64, 64));
-        coin.Rect().Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(22, 0), new Vector2(0, 0.5f));
-        var balance = Widgets.Label(pill.Transform, "= 0", 50f, Color.White, TextAlign.Left, "Money");
-        balance.Rect().Place(new Vector2(0, 0.5f), new Vector2(220, 80), new Vector2(100, 0), new Vector2(0, 0.5f));
-        balance.RaycastTarget = false;
-        hud.Balance = balance;
+        // Balance, top right; the wallet writes "= N" into its label.
+        var balance = MenuKit.Counter(root, "Balance", art.Coin, new Vector2(1, 1), new Vector2(-36, -30));
+        balance.Label.GameObject.Name = "Money";
+        balance.Label.Text = "= 0";
+        hud.Balance = balance.Label;
 
         var toolbar = engine.CreateUIObject("Toolbar", root).Rect();
         toolbar.Place(new Vector2(1, 1), new Vector2(700, 120), new Vector2(-36, -150));

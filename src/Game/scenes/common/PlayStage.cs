@@ -26,7 +26,7 @@ public static class PlayStage
         public string Terrain { get; init; } = "Ground";
         /// <summary>Draws the ground, walls and scenery before anything else is built.</summary>
         public Action<Terrain>? Landscape { get; init; }
-        public Color Sky { get; init; } = Color.Hex("#9fdcff");
+        public Color Sky { get; init; } = GameTheme.Sky;
         public Vector2 AvatarAt { get; init; } = new(0, 0.05f);
         /// <summary>The keyboard controller (it reads its own keys) instead of the on-screen buttons one.</summary>
         public bool KeyboardAvatar { get; init; }

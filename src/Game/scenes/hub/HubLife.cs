@@ -127,7 +127,7 @@ public static class HubLife
         var panel = Widgets.Panel(root, "BossLife", new Color(0.06f, 0.08f, 0.14f, 0.7f), 30f);
         panel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -28));
         panel.RaycastTarget = false;
-        var title = Widgets.Label(panel.Transform, "Jabalí jefe", 34f, Color.Hex("#ffd166"), TextAlign.Center, "Title").Localize("G0919");
+        var title = Widgets.Label(panel.Transform, "Jabalí jefe", 34f, GameTheme.Gold, TextAlign.Center, "Title").Localize("G0919");
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 46), new Vector2(0, -6));
         title.RaycastTarget = false;
         var bar = Widgets.ProgressBar(panel.Transform, 1f, Color.Hex("#ff5a6e"));

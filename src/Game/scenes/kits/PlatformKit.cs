@@ -35,7 +35,7 @@ public static class PlatformKit
         total.Rect().Place(new Vector2(0, 0.5f), new Vector2(70, 60), new Vector2(184, 0), new Vector2(0, 0.5f));
         foreach (var l in (ReadOnlySpan<Label>)[left, slash, total]) l.RaycastTarget = false;
 
-        var cleared = Widgets.Label(root, clearedText, 72f, Color.Hex("#ffd166"), TextAlign.Center, "LevelCleared");
+        var cleared = Widgets.Label(root, clearedText, 72f, GameTheme.Gold, TextAlign.Center, "LevelCleared");
         if (clearedKey is not null) cleared.Localize(clearedKey);
         cleared.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 110), new Vector2(0, 160));
         cleared.RaycastTarget = false;
