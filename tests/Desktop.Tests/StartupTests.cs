@@ -114,7 +114,8 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_second_game_on_the_same_folder_is_refused_and_the_first_keeps_its_saves()
     {
-        using var first = Start(["--headless", "--frames", "100000000", "--scene", "Title", "--data-dir", _folder]);
+        // Long enough to outlast the second start, short enough to end by itself if it is left behind.
+        using var first = Start(["--headless", "--frames", "300000", "--scene", "Title", "--data-dir", _folder]);
         // The first run is under way once it has loaded its scene.
         var seen = first.StandardError.ReadLine();
         for (var i = 0; i < 200 && seen is not null && !seen.Contains("loaded"); i++) seen = first.StandardError.ReadLine();

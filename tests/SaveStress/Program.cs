@@ -1,6 +1,6 @@
 using Brindols.Platform;
 
-// Saves through the engine's real writer every frame, as fast as it can, until it is killed:
+// Saves through the engine's real writer every frame, as fast as it can, until it is killed (or a minute has passed):
 // the prefs store and a line file whose last line counts the lines before it.
 if (args.Length != 1) { Console.Error.WriteLine("usage: Brindols.SaveStress DATA_DIR"); return 2; }
 var engine = new Engine(new EngineOptions
@@ -10,11 +10,15 @@ var engine = new Engine(new EngineOptions
     Seed = Environment.ProcessId,
 });
 engine.LoadSceneNow("Stress");
-for (var frame = 0; ; frame++)
+// A run the tests forgot to kill ends by itself.
+var clock = System.Diagnostics.Stopwatch.StartNew();
+for (var frame = 0; clock.Elapsed.TotalSeconds < 60; frame++)
 {
     engine.Step(1f / 60f);
     if (frame == 5) { engine.WaitForSaves(); Console.WriteLine("saving"); }
 }
+engine.Shutdown();
+return 0;
 
 internal sealed class Saver : Component
 {

@@ -19,7 +19,9 @@ public class KillDuringWritesTests
         info.ArgumentList.Add(folder);
         var p = Process.Start(info)!;
         var line = p.StandardOutput.ReadLine();
-        if (line != "saving") Assert.Fail($"the saver did not start: {line} {p.StandardError.ReadToEnd()}");
+        if (line == "saving") return p;
+        p.Kill(entireProcessTree: true);
+        Assert.Fail($"the saver did not start: {line} {p.StandardError.ReadToEnd()}");
         return p;
     }
 
