@@ -163,6 +163,35 @@ public class AchievementTests
         Assert.Empty(f.T.Errors);
     }
 
+    [Theory]
+    [InlineData(SceneNames.Level1)]
+    [InlineData(SceneNames.Memory)]
+    public void Coming_back_to_the_world_from_a_level_or_an_activity_is_the_farewell(string from)
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder, install: e => { new FakeAds(e); GameSetup.Install(e); }))
+        {
+            t.Engine.LoadSceneNow(from);
+            t.Run(1f);
+            if (from == SceneNames.Level1)
+            {
+                var home = t.Engine.FindAll<Brindols.Game.World.OpenDoor>().Single(d => d.levelName == SceneNames.Hub);
+                t.Engine.FindWithTag("Player")!.GetComponent<Brindols.Platform.Physics.Rigidbody2D>()!.Teleport(home.Transform.Position + new Vector2(0, 0.1f));
+                t.Steps(10);
+                t.Tap(Key.Enter);
+            }
+            else t.Tap(Key.Backspace);
+            Assert.Equal(1, t.Engine.Prefs.GetInt("LogroGoodBye"));
+            t.Steps(4);
+            // The toast shows over the transition on the way out.
+            Assert.True(t.Engine.FindFirst<AchievementNotificationController>()!.m_animator!.IsInState(AchievementsKit.ShownState));
+            t.Run(1.5f);
+            Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
+            Assert.True(t.Engine.FindFirst<AchievementManager>()!.IsUnlocked(AchievementID.GoodBye));
+        }
+        Directory.Delete(folder, true);
+    }
+
     [Fact]
     public void Play_unlocks_a_new_look_the_last_life_the_boss_and_a_bought_level_but_not_what_was_there_at_the_start()
     {

@@ -61,6 +61,8 @@ public sealed class ActivityStage
     public SceneLoader BackLoader { get; private set; } = null!;
     /// <summary>The loader behind the pause menu.</summary>
     public SceneLoader PauseLoader { get; private set; } = null!;
+    /// <summary>The screen's achievements (no list here: it is on the hub's toolbar).</summary>
+    public Meta.AchievementManager Achievements { get; private set; } = null!;
 
     /// <summary>Leaves for the back scene through the transition (as the back button does).</summary>
     public void GoBack() => BackLoader.LoadScene();
@@ -111,6 +113,10 @@ public sealed class ActivityStage
         toolbar.Place(new Vector2(1, 1), new Vector2(700, GameTheme.RoundButtonSize), new Vector2(o.ShowBalance ? -390 : -36, -25));
         stage.Toolbar = toolbar;
         stage.PauseLoader = FlowKit.PauseControls(engine, toolbar, stage.Keys, stage.Transition, o.MenuScene);
+        // Achievements unlock and toast here too (their list is on the hub's toolbar); coming back
+        // to the world from an activity is the farewell one.
+        stage.Achievements = AchievementsKit.Build(engine, null, null, 0).Manager;
+        AchievementsKit.Farewell(stage.Achievements, stage.Back);
         return stage;
     }
 }

@@ -50,7 +50,6 @@ public static class LevelStage
         FlowKit.Sign(stage.Context, new Vector2(x - 3f, 0), "¡Bien hecho! La puerta vuelve al mundo", "G0930");
         var door = FlowKit.AddDoor<OpenDoor>(stage.Context, stage.Transition, new Vector2(x, 0), "Mundo", d => d.levelName = SceneNames.Hub, "G0916", "G0915");
         // Going home from a level is the farewell achievement.
-        var farewell = door.GameObject.AddComponent<Tester>(t => t.achievementManager = stage.Achievements);
-        door.text?.GetComponent<Button>()?.OnClick.AddListener(farewell.MilestoneReached);
+        AchievementsKit.Farewell(stage.Achievements, door.text?.GetComponent<Button>());
     }
 }

@@ -17,17 +17,22 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class AchievementsKit
 {
-    public sealed record Built(AchievementManager Manager, Popup List, AchievementNotificationController Toast, Button Open);
+    public sealed record Built(AchievementManager Manager, Popup List, AchievementNotificationController Toast, Button? Open);
 
     private const float ToastSeconds = 3f;
     public const string HiddenState = "Hidden";
     public const string ShownState = "Shown";
 
     /// <summary>Builds it all; the toolbar button goes in <paramref name="slot"/>.</summary>
-    public static Built Build(StageContext ctx, int slot)
+    public static Built Build(StageContext ctx, int slot) => Build(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, slot);
+
+    /// <summary>
+    /// Builds it all; with a toolbar, its button opens the list (L too). Without one (an activity's
+    /// screen, whose toolbar is the activity's own) achievements still unlock and toast there.
+    /// </summary>
+    public static Built Build(Engine e, RectTransform? toolbar, KeyboardBinding? keys, int slot)
     {
-        var e = ctx.Engine;
-        var art = ctx.Assets.Art;
+        var art = e.Assets().Art;
         var toast = Toast(e);
 
         var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, 860));
@@ -56,10 +61,14 @@ public static class AchievementsKit
         ControlButton(controls, "LockAll", "Bloquear todos", "G1624", 1160, manager.LockAllAchievements, ButtonStyle.Danger);
 #endif
 
-        var open = Hud.RoundButton(e, ctx.Hud.Toolbar, "AchievementsButton", art.Icon(MenuIcon.Trophy), GameTheme.RoundButtonSize,
-            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
-        open.OnClick.AddListener(popup.Toggle);
-        ctx.Hud.Keys.Bind(Key.L, open);
+        Button? open = null;
+        if (toolbar is not null)
+        {
+            open = Hud.RoundButton(e, toolbar, "AchievementsButton", art.Icon(MenuIcon.Trophy), GameTheme.RoundButtonSize,
+                new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
+            open.OnClick.AddListener(popup.Toggle);
+            keys?.Bind(Key.L, open);
+        }
         return new Built(manager, popup, toast, open);
     }
 
@@ -133,6 +142,14 @@ public static class AchievementsKit
         go.Transform.Position = at;
         go.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = size; c.Offset = new Vector2(0, size.Y / 2f); });
         return go.AddComponent<AchievementTrigger>(t => t.achievementToUnlock = id);
+    }
+
+    /// <summary>Unlocks the farewell achievement when <paramref name="wayHome"/> is pressed (a level's door home, an activity's back button).</summary>
+    public static Tester Farewell(AchievementManager manager, Button? wayHome)
+    {
+        var tester = manager.GameObject.AddComponent<Tester>(t => t.achievementManager = manager);
+        wayHome?.OnClick.AddListener(tester.MilestoneReached);
+        return tester;
     }
 
     /// <summary>Wires the play events of a scene to its achievements (each part optional).</summary>
