@@ -4,6 +4,7 @@ using Brindols.Game.Player;
 using Brindols.Game.Scenes;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 
@@ -110,6 +111,20 @@ public class ArenaTests
             }
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void The_key_hint_follows_the_language()
+    {
+        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Arena),
+            install: e => { new FakeAds(e); GameSetup.Install(e); e.Localization().SelectedLocale = e.Localization().FindLocale("es")!; });
+        t.Run(0.2f);
+        var hint = t.Engine.FindByName("Hint")!.GetComponent<Label>()!;
+        Assert.StartsWith("A/D: correr", hint.Text);
+        t.Engine.Localization().SelectedLocale = t.Engine.Localization().FindLocale("en")!;
+        t.Run(0.2f);
+        Assert.StartsWith("A/D: run", hint.Text);
+        Assert.Empty(t.Errors);
     }
 
     [Fact]
