@@ -42,7 +42,7 @@ public sealed class GameFixture : IDisposable
             tweak?.Invoke(Ctx.Avatar);
             build?.Invoke(Ctx);
         }, dataFolder: folder, scenes: [new SceneDefinition(SceneNames.Hub, _ => { })],
-           install: e => { ads = new FakeAds(e); GameSetup.Install(e); });
+           install: e => { ads = new FakeAds(e); new FakeConsent(e) { ConsentStatus = Brindols.Platform.Ads.ConsentStatus.Obtained }; GameSetup.Install(e); });
         Ads = ads!;
         if (settle > 0) T.Run(settle);
     }

@@ -15,10 +15,13 @@ namespace Brindols.Game.Ads;
 /// <see cref="OnAdShowFailed"/> and <see cref="OnAdClosed"/> (before the next load starts). A variant
 /// shown only on request (a button) overrides <see cref="ShowsOnTimer"/> to false. Every hook runs in
 /// the frame loop and only while the component exists.</para>
+/// <para>Nothing is asked of the ads service until the consent flow allows ads (see
+/// <see cref="AdsConsent"/>). Each variant names its own ad unit in the settings file
+/// (<see cref="SettingsUnit"/>); the ad application identifier is never used as a unit.</para>
 /// </summary>
 public abstract class RewardedAdCycle : Component
 {
-    /// <summary>The ad unit to load from; empty means the ad application identifier from the settings.</summary>
+    /// <summary>The ad unit to load from; empty means this variant's unit from the settings file.</summary>
     public string adUnitId = "";
     private RewardedAd? _rewardedAd;
     private float _adTimer;
@@ -29,10 +32,13 @@ public abstract class RewardedAdCycle : Component
     public float AdTimer => _adTimer;
     public bool HasAd => _rewardedAd is not null;
 
+    /// <summary>This variant's ad unit in the settings file, used when <see cref="adUnitId"/> is empty.</summary>
+    protected virtual string SettingsUnit(AdSettings ads) => ads.RewardedUnitId;
+
     protected override void Start()
     {
-        if (adUnitId.Length == 0) adUnitId = Engine.Settings().Ads.ApplicationId;
-        Engine.Ads().Initialize(this, _ => LoadRewardedAd());
+        if (adUnitId.Length == 0) adUnitId = SettingsUnit(Engine.Settings().Ads);
+        StartRoutine(AdsConsent.WhenAllowed(this, () => Engine.Ads().Initialize(this, _ => LoadRewardedAd())));
     }
 
     public void LoadRewardedAd()
@@ -41,6 +47,12 @@ public abstract class RewardedAdCycle : Component
         {
             _rewardedAd.Destroy();
             _rewardedAd = null;
+        }
+        if (string.IsNullOrWhiteSpace(adUnitId))
+        {
+            Log.Error($"{GetType().Name} on '{Name}': no ad unit in the settings file; no ad is loaded");
+            OnAdLoadFailed(null);
+            return;
         }
         RewardedAd.Load(this, adUnitId, new AdRequest(), OnLoaded);
     }
@@ -122,6 +134,8 @@ public sealed class AD5Anuncios : RewardedAdCycle
 /// <summary>Prefs keys of the ads layer.</summary>
 public static class AdsKeys
 {
-    /// <summary>1 or absent: ads on; any other value: off.</summary>
+    /// <summary>1 or absent: ads on; any other value: off. Covers the interstitial (and the death ad), not the timed rewarded ads.</summary>
     public const string AdsEnabled = "AdsEnabled";
+    /// <summary>The shot count after the last shot reward; written for the record, read by nothing.</summary>
+    public const string CantidadTiros = "CantidadTiros";
 }

@@ -29,6 +29,7 @@ public static class Level3Scene
         var locks = HubFlow.Build(ctx);
         var life = HubLife.Build(ctx);
         Meta(ctx, locks, life);
+        AdsKit.CoinsAd(ctx, slot: 6);
     }
 
     /// <summary>Achievements (the list, the toast and what unlocks them) and the two characters who talk.</summary>

@@ -64,5 +64,6 @@ public static class TitleScene
         // While the settings are open their keys are the settings' own: Escape closes them, it does not quit.
         options.OnClick.AddListener(() => keys.Enabled = false);
         settings.Popup.Closed += () => keys.Enabled = true;
+        AdsKit.Title(engine, root);
     }
 }

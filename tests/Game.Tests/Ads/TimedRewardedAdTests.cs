@@ -1,5 +1,6 @@
 using Brindols.Game.Ads;
 using Brindols.Platform;
+using Brindols.Platform.Ads;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Ads;
@@ -10,7 +11,7 @@ public class TimedRewardedAdTests
     {
         FakeAds? fake = null;
         var t = new TestEngine(e => e.CreateObject("ads").AddComponent<AD5Anuncios>(a => a.adUnitId = "unit-5"),
-            install: e => { fake = new FakeAds(e); GameSetup.Install(e); });
+            install: e => { fake = new FakeAds(e); new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained }; GameSetup.Install(e); });
         return (t, fake!, t.Engine.FindFirst<AD5Anuncios>()!);
     }
 

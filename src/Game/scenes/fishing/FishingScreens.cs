@@ -54,6 +54,7 @@ public static class FishingScreens
         cast.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 110), new Vector2(0, 34));
         foreach (var key in CastKeys) ctx.Stage.Keys.Bind(key, cast);
 
+        AdsKit.ShotsAd(ctx, card.Transform);
         c.tiros = count;
         c.textodeTiempo = timer;
         c.activarpescaobject = cast.GameObject;

@@ -3,6 +3,7 @@ using Brindols.Game.Player;
 using Brindols.Game.Scenes;
 using Brindols.Game.World;
 using Brindols.Platform;
+using Brindols.Platform.Ads;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
@@ -20,7 +21,7 @@ public sealed class HubAcrossRunsTests : IDisposable
     /// <summary>The game's own build list (real build indices) on this test's data folder, started in <paramref name="first"/>.</summary>
     private TestEngine Game(string first, Action<Prefs>? seed = null)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder, install: e => { new FakeAds(e); GameSetup.Install(e); });
+        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder, install: e => { new FakeAds(e); new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
         seed?.Invoke(t.Engine.Prefs);
         t.Engine.LoadSceneNow(first);
         t.Steps(2);

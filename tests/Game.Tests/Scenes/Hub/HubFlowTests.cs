@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindols.Game.World;
 using Brindols.Platform;
+using Brindols.Platform.Ads;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
 
@@ -12,7 +13,8 @@ public class HubFlowTests
     /// <summary>The game's own build list (so build indices are the real ones), started in <paramref name="first"/>.</summary>
     private static TestEngine Game(string first)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, install: GameSetup.Install);
+        // Consent not required here: the first start's consent form stays out of the way of the menus.
+        var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
         t.Engine.LoadSceneNow(first);
         return t;
     }
