@@ -1,0 +1,155 @@
+using Brindols.Game.Ads;
+using Brindols.Platform;
+using Brindols.Platform.Ads;
+using Brindols.TestKit;
+
+namespace Brindols.Game.Tests.Ads;
+
+public class InterstitialTests
+{
+    private static readonly GameSettings Ids = new()
+    {
+        Ads = new AdSettings { ApplicationId = "app-id", InterstitialUnitId = "unit-inter", InterstitialKeyword = "juegos" },
+    };
+
+    /// <summary>"First" holds the interstitial (as the title does); "Second" does not.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestEngine T;
+        public FakeAds Ads = null!;
+
+        public Rig(Action<Prefs>? seed = null, GameSettings? settings = null)
+        {
+            T = new TestEngine(scenes:
+                [
+                    new SceneDefinition("First", e => { seed?.Invoke(e.Prefs); e.CreateObject("Interstitial").AddComponent<Interstitial>(); }),
+                    new SceneDefinition("Second", _ => { }),
+                ],
+                install: e =>
+                {
+                    e.SetService(settings ?? Ids);
+                    Ads = new FakeAds(e);
+                    new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained };
+                    GameSetup.Install(e);
+                });
+            T.Steps(3);
+        }
+
+        public Interstitial I => Interstitial.Instance(T.Engine)!;
+        public void Dispose() => T.Dispose();
+    }
+
+    [Fact]
+    public void It_loads_with_the_keyword_shows_every_300_seconds_and_loads_again_after_each_close()
+    {
+        using var r = new Rig();
+        Assert.Equal([("unit-inter", "juegos")], r.Ads.Loads.Select(l => (l.UnitId, l.Keywords.Single())));
+        r.Ads.Fill();
+        r.T.Step();
+        Assert.True(r.I.HasAd);
+        r.T.Run(299f, 0.25f);
+        Assert.Equal(0, r.Ads.ShowCount);
+        r.T.Run(1.5f, 0.25f);
+        Assert.Equal(1, r.Ads.ShowCount);
+        Assert.True(r.T.Log.Contains(LogLevel.Info, "Showing interstitial ad."));
+        r.Ads.Close();
+        r.T.Step();
+        Assert.Equal(2, r.Ads.Loads.Count);
+        Assert.True(r.T.Log.Contains(LogLevel.Info, "Interstitial ad full screen content closed."));
+        // The next attempt, with no ad loaded yet, says so.
+        r.T.Run(300f, 0.25f);
+        Assert.True(r.T.Log.Contains(LogLevel.Error, "Interstitial ad is not ready yet or ads are disabled."));
+    }
+
+    [Fact]
+    public void The_schedule_runs_on_across_scene_loads_and_a_reloaded_first_scene_keeps_one_instance()
+    {
+        using var r = new Rig();
+        var first = r.I;
+        r.Ads.Fill();
+        r.T.Run(200f, 0.25f);
+        r.T.Engine.LoadScene("Second");
+        r.T.Run(50f, 0.25f);
+        r.T.Engine.LoadScene("First");
+        r.T.Run(40f, 0.25f);
+        Assert.Same(first, r.I);
+        Assert.Single(r.T.Engine.FindAll<Interstitial>());
+        Assert.Equal(0, r.Ads.ShowCount);
+        r.T.Run(11f, 0.25f);
+        Assert.Equal(1, r.Ads.ShowCount);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void The_setting_reads_absent_as_on_and_anything_but_1_as_off(int? stored, bool on)
+    {
+        using var r = new Rig(p => { if (stored is int v) p.SetInt(AdsKeys.AdsEnabled, v); });
+        Assert.Equal(on, r.I.adsEnabled);
+        Assert.Equal(on, r.I.IsScheduled);
+        Assert.Equal(stored.HasValue, r.T.Engine.Prefs.HasKey(AdsKeys.AdsEnabled));
+    }
+
+    [Fact]
+    public void Switching_off_stops_at_once_and_switching_on_waits_a_full_interval()
+    {
+        using var r = new Rig();
+        r.Ads.Fill();
+        r.T.Run(250f, 0.25f);
+        r.I.SetAdsEnabled(false);
+        Assert.Equal(0, r.T.Engine.Prefs.GetInt(AdsKeys.AdsEnabled, 1));
+        r.T.Run(100f, 0.25f);
+        Assert.Equal(0, r.Ads.ShowCount);
+        r.I.adsEnabled = true;
+        r.T.Step();
+        Assert.Equal(1, r.T.Engine.Prefs.GetInt(AdsKeys.AdsEnabled));
+        r.T.Run(299f, 0.25f);
+        Assert.Equal(0, r.Ads.ShowCount);
+        r.T.Run(1.5f, 0.25f);
+        Assert.Equal(1, r.Ads.ShowCount);
+    }
+
+    [Fact]
+    public void No_interstitial_shows_while_the_game_is_paused()
+    {
+        using var r = new Rig();
+        r.Ads.Fill();
+        r.T.Step();
+        r.T.Engine.Time.TimeScale = 0;
+        r.T.Run(900f, 0.25f);
+        Assert.Equal(0, r.Ads.ShowCount);
+    }
+
+    [Fact]
+    public void A_failed_load_is_tried_again_later_waiting_longer_after_each_failure()
+    {
+        using var r = new Rig();
+        r.Ads.Fail();
+        r.T.Step();
+        Assert.True(r.T.Log.Contains(LogLevel.Error, "Interstitial ad failed to load an ad with error : "));
+        r.T.Run(29f, 0.25f);
+        Assert.Single(r.Ads.Loads);
+        r.T.Run(1.5f, 0.25f);
+        Assert.Equal(2, r.Ads.Loads.Count);
+        r.Ads.Fail();
+        r.T.Run(59f, 0.25f);
+        Assert.Equal(2, r.Ads.Loads.Count);
+        r.T.Run(1.5f, 0.25f);
+        Assert.Equal(3, r.Ads.Loads.Count);
+        r.Ads.Fill();
+        r.T.Step();
+        Assert.True(r.I.HasAd);
+        Assert.Equal(0, r.I.FailedLoads);
+        Assert.Equal([30f, 60f, 120f, 600f], new[] { 1, 2, 3, 9 }.Select(Interstitial.RetryDelay));
+    }
+
+    [Fact]
+    public void Without_an_interstitial_unit_in_the_settings_nothing_is_loaded()
+    {
+        using var r = new Rig(settings: new GameSettings { Ads = new AdSettings { ApplicationId = "app-id" } });
+        Assert.Empty(r.Ads.Loads);
+        Assert.Contains(r.T.Errors, m => m.Contains("no ad unit"));
+    }
+}
