@@ -26,7 +26,7 @@ public static class AdsPreviewScene
         protected override void Start()
         {
             var unit = Engine.Settings().Ads;
-            RewardedAd.Load(this, unit.UnitOrDefault(unit.RewardedUnitId), new AdRequest(), (ad, error) =>
+            RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
             {
                 if (ad is null) { Log.Error($"the preview ad did not load: {error}"); return; }
                 ad.OnAdFullScreenContentClosed += () => Log.Info("preview ad closed");
