@@ -3,6 +3,7 @@ using System.Numerics;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
@@ -166,7 +167,7 @@ public sealed class FishController : Component
         {
             var row = ObtenerRecompensaConProbabilidad();
             if (row is null) return;
-            if (textoRecompensa is not null) textoRecompensa.Text = row.nombre;
+            ShowName(row.nombre);
             if (imagenRecompensa is not null) imagenRecompensa.Sprite = row.icono;
             // The coins are the player's from the moment of the catch; the pile only shows them arriving.
             coinReward?.Reservar();
@@ -183,6 +184,14 @@ public sealed class FishController : Component
             activarpescaobject?.SetActive(true);
             minijuegoActivo = false;
         }
+    }
+
+    /// <summary>The fish's name: a key of the string table when the label follows the language, else the text itself.</summary>
+    private void ShowName(string nombre)
+    {
+        if (textoRecompensa is null) return;
+        if (textoRecompensa.GetComponent<LocalizedLabel>() is { } localized) localized.SetKey(nombre);
+        else textoRecompensa.Text = nombre;
     }
 
     /// <summary>Bound in the scene to a give-up path: the cast button returns.</summary>

@@ -39,11 +39,13 @@ public static class FishingScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, Text(engine, "G1200"));
+        stage.Title.Localize("G1200");
         var assets = engine.Assets();
         var controller = engine.CreateObject("FishController").AddComponent<FishController>(c =>
             c.recompensas = [.. Fish.Select(f => new FishController.Recompensa
             {
-                nombre = Text(engine, f.Key),
+                // The key: the catch popup shows it in the language chosen at that moment.
+                nombre = f.Key,
                 icono = assets.Art.Fish(f.Species),
                 probabilidad = f.Weight,
                 numeroPez = f.Number,

@@ -27,13 +27,15 @@ public sealed partial class LanguagePlaythroughTests : IDisposable
     private static readonly HashSet<string> Spanish = [.. Table("es").Values];
 
     // Texts that read the same in every language: the game's name, the language names, numbers,
-    // the balance, prices in Brindols, the random doors' sign and the memory game's level counter.
-    [GeneratedRegex(@"^(Brindols|Español|English|\?|/|= -?\d+|-?\d+|\d+ Brindols|Level: \d+|)$")]
+    // the balance, prices in Brindols, what an ad pays (+100), the random doors' sign and the memory game's level counter.
+    [GeneratedRegex(@"^(Brindols|Español|English|\?|/|= -?\d+|[-+]?\d+|\d+ Brindols|Level: \d+|)$")]
     private static partial Regex Neutral();
 
     private TestEngine Game(string first)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder, install: e => { new FakeAds(e); GameSetup.Install(e); });
+        // Consent not required here: the first start's consent form stays out of the way of the settings.
+        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder,
+            install: e => { new FakeAds(e); new FakeConsent(e) { StatusAfterUpdate = Brindols.Platform.Ads.ConsentStatus.NotRequired }; GameSetup.Install(e); });
         t.Engine.LoadSceneNow(first);
         // The screen uncovers first; the cover takes the pointer meanwhile.
         t.Run(1f);

@@ -39,18 +39,18 @@ public static class FishingScreens
         var e = ctx.Engine;
         var c = ctx.Controller;
         var card = MenuKit.Panel(ctx.Stage.Content, "Shots", new Vector2(560, 360), new Vector2(0, 0), new Vector2(40, 40));
-        var heading = MenuKit.Text(card.Transform, T(ctx, "G1202"), GameTheme.HeadingSize, GameTheme.Gold, TextAlign.Left, "Heading");
+        var heading = MenuKit.Text(card.Transform, T(ctx, "G1202"), GameTheme.HeadingSize, GameTheme.Gold, TextAlign.Left, "Heading").Localize("G1202");
         heading.Rect().Place(new Vector2(0, 1), new Vector2(300, 60), new Vector2(34, -24));
         var count = MenuKit.Text(card.Transform, "", 72f, Color.White, TextAlign.Right, "Count");
         count.Rect().Place(new Vector2(1, 1), new Vector2(200, 90), new Vector2(-34, -10));
         count.Wrap = false;
-        var next = MenuKit.Text(card.Transform, T(ctx, "G1203"), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Left, "NextShot");
+        var next = MenuKit.Text(card.Transform, T(ctx, "G1203"), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Left, "NextShot").Localize("G1203");
         next.Rect().Place(new Vector2(0, 1), new Vector2(330, 50), new Vector2(34, -112));
         var timer = MenuKit.Text(card.Transform, "", GameTheme.BodySize, Color.White, TextAlign.Right, "Countdown");
         timer.Rect().Place(new Vector2(1, 1), new Vector2(180, 50), new Vector2(-34, -110));
         timer.Wrap = false;
 
-        var cast = Widgets.Button(card.Transform, T(ctx, "G1201"), ButtonStyle.Primary, c.Tirar, "Cast");
+        var cast = Widgets.Button(card.Transform, T(ctx, "G1201"), ButtonStyle.Primary, c.Tirar, "Cast").Localize("G1201");
         cast.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 110), new Vector2(0, 34));
         foreach (var key in CastKeys) ctx.Stage.Keys.Bind(key, cast);
 
@@ -93,7 +93,7 @@ public static class FishingScreens
         var c = ctx.Controller;
         var art = ctx.Assets.Art;
         var panel = MenuKit.Panel(ctx.Stage.Content, "Minigame", new Vector2(330, 780), new Vector2(1, 0.5f), new Vector2(-60, -10));
-        var hint = MenuKit.Text(panel.Transform, T(ctx, "G1206"), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Hint");
+        var hint = MenuKit.Text(panel.Transform, T(ctx, "G1206"), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Hint").Localize("G1206");
         hint.Rect().Place(new Vector2(0.5f, 1), new Vector2(300, 100), new Vector2(0, -14));
         hint.Wrap = true;
 
@@ -126,7 +126,7 @@ public static class FishingScreens
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
 
-        var fail = MenuKit.Text(ctx.Stage.Content, T(ctx, "G1205"), 80f, GameTheme.Bad, TextAlign.Center, "Fail");
+        var fail = MenuKit.Text(ctx.Stage.Content, T(ctx, "G1205"), 80f, GameTheme.Bad, TextAlign.Center, "Fail").Localize("G1205");
         fail.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(900, 120), Vector2.Zero);
         fail.Wrap = false;
         fail.GameObject.SetActive(false);
@@ -153,13 +153,13 @@ public static class FishingScreens
         var card = MenuKit.Panel(ctx.Stage.Content, "Catch", new Vector2(620, 470), new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         card.Color = GameTheme.Panel.WithAlpha(1f);
         card.RaycastTarget = false;
-        MenuKit.Title(card.Transform, T(ctx, "G1207"));
+        MenuKit.Title(card.Transform, T(ctx, "G1207")).Localize("G1207");
         var frame = Widgets.Panel(card.Transform, "Frame", GameTheme.Sky, GameTheme.CardRadius);
         frame.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(420, 220), new Vector2(0, -10));
         frame.RaycastTarget = false;
         var picture = Hud.Icon(ctx.Engine, frame.Transform, "Picture", ctx.Assets.Art.Fish(Art.FishSpecies.Sardine), new Vector2(340, 200));
         picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(340, 200));
-        var name = MenuKit.Text(card.Transform, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Name");
+        var name = MenuKit.Text(card.Transform, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Name").Localize(FishingScene.Fish[0].Key);
         name.Rect().Place(new Vector2(0.5f, 0), new Vector2(580, 70), new Vector2(0, 24));
         name.Wrap = false;
         card.GameObject.SetActive(false);
@@ -173,6 +173,7 @@ public static class FishingScreens
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
         var popup = MenuKit.Popup(e, "Almanac", T(ctx, "G1204"), new Vector2(1400, 820));
+        popup.Title.Localize("G1204");
         var open = Hud.RoundButton(e, ctx.Stage.Toolbar, "AlmanacButton", art.AlmanacIcon, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
         open.OnClick.AddListener(popup.Toggle);
         ctx.Stage.Keys.Bind(AlmanacKey, open);
@@ -201,7 +202,7 @@ public static class FishingScreens
                 number.Rect().Place(new Vector2(0.5f, 1), new Vector2(220, 50), new Vector2(0, -18));
                 var picture = Hud.Icon(e, card.Transform, "Picture", art.Fish(f.Species), new Vector2(220, 130));
                 picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(220, 130), new Vector2(0, 10));
-                var name = MenuKit.Text(card.Transform, T(ctx, f.Key), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Name");
+                var name = MenuKit.Text(card.Transform, T(ctx, f.Key), GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Name").Localize(f.Key);
                 name.Rect().Place(new Vector2(0.5f, 0), new Vector2(236, 80), new Vector2(0, 20));
                 name.Wrap = true;
                 slots.Add(new FishAlmanaque.AlmanaquePez { numeroPez = f.Number, imagenPez = picture });
