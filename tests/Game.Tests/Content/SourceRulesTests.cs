@@ -83,4 +83,19 @@ public partial class SourceRulesTests
             .ToList();
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
+
+    [Fact]
+    public void Each_game_component_lives_in_a_file_named_after_it()
+    {
+        // A file may also hold the one-line kinds of a base it is named after (the door kinds, the load zones).
+        var files = Directory.EnumerateFiles(SourceRoot(), "*.cs", SearchOption.AllDirectories)
+            .Select(Path.GetFileNameWithoutExtension).ToHashSet();
+        var faults = typeof(Tags).Assembly.GetTypes()
+            .Where(t => typeof(Brindols.Platform.Component).IsAssignableFrom(t) && !t.IsNested && t.Namespace?.StartsWith("Brindols.Game") == true)
+            .Where(t => !files.Contains(t.Name) && !(t.BaseType is { } b && files.Contains(b.Name) && b != typeof(Brindols.Platform.Component)))
+            .Select(t => $"{t.FullName}: put it in {t.Name}.cs")
+            .Order()
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
 }

@@ -152,18 +152,3 @@ public static class AvatarRig
         return new Avatar(root, body, sprite, animator, ground, buttons, keys, select, respawn, [.. pets]);
     }
 }
-
-/// <summary>Keeps a pet's animation in step with its owner: walking while the owner runs.</summary>
-public sealed class PetFollow : Component
-{
-    public Animator? Owner;
-    private Animator? _own;
-
-    protected override void Start() => _own = GetComponent<Animator>();
-
-    protected override void Update()
-    {
-        if (_own is null || Owner is null) return;
-        _own.SetBool(MoverAnimations.Run, Owner.GetBool(MoverAnimations.Run));
-    }
-}

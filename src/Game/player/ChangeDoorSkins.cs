@@ -49,14 +49,3 @@ public sealed class ChangeDoorSkins : Component, ITriggerEnter2D, ITriggerExit2D
         select.ChangePlayerInMenu();
     }
 }
-
-/// <summary>Opens and closes the clothes menu.</summary>
-public sealed class BotonActivarRopa : Component
-{
-    public GameObject? Ropamenu;
-
-    public void ToggleMenu()
-    {
-        if (Ropamenu is not null) Ropamenu.SetActive(!Ropamenu.ActiveSelf);
-    }
-}

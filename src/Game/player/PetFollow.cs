@@ -1,0 +1,20 @@
+using Brindols.Game.Player;
+using Brindols.Platform;
+using Brindols.Platform.Animation;
+
+namespace Brindols.Game.Player;
+
+/// <summary>Keeps a pet's animation in step with its owner: walking while the owner runs.</summary>
+public sealed class PetFollow : Component
+{
+    public Animator? Owner;
+    private Animator? _own;
+
+    protected override void Start() => _own = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (_own is null || Owner is null) return;
+        _own.SetBool(MoverAnimations.Run, Owner.GetBool(MoverAnimations.Run));
+    }
+}
