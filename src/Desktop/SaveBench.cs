@@ -90,10 +90,21 @@ public static class SaveBench
             }
             engine.WaitForSaves();
             var pacedWrites = engine.Files.Writer.Completed - pacedBefore;
+
+            // For comparison: a flush that waits for the disk, as one outside a frame (shutdown) does.
+            saver.Active = false;
+            var waited = Stopwatch.StartNew();
+            for (var i = 0; i < 20; i++)
+            {
+                engine.Prefs.SetInt("Money", i);
+                engine.Prefs.Save();
+            }
+            waited.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"bench saves: {bursts} bursts of {Burst} flushes, Prefs.Save {saver.InSave.Elapsed.TotalMilliseconds * 1000 / saver.Calls:F2} us per call on the frame thread, " +
                 $"frame mean {frames.Average():F3} ms, p99 {frames[(int)(frames.Count * 0.99)]:F3} ms, max {frames[^1]:F3} ms, " +
-                $"{writes} writes for {saver.Calls} flushes; at 60 frames a second: frame mean {pacedFrames.Average():F3} ms, max {pacedFrames.Max():F3} ms, {pacedWrites} writes for {Burst} flushes"));
+                $"{writes} writes for {saver.Calls} flushes; at 60 frames a second: frame mean {pacedFrames.Average():F3} ms, max {pacedFrames.Max():F3} ms, {pacedWrites} writes for {Burst} flushes; " +
+                $"a flush that waits for the disk: {waited.Elapsed.TotalMilliseconds / 20:F2} ms"));
             engine.Shutdown();
             return engine.Log.ErrorCount > 0 ? 1 : 0;
         }
