@@ -134,4 +134,27 @@ public class SquadSaveTests
         Assert.Equal("1.67 $", r.UI._scorePanel!.coreText!.Text);
         Assert.True(r.Managers._buyButtons[0].Purchased);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pausing_or_quitting_writes_the_latest_state_to_disk(bool pause)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var r = new SquadRig(folder: folder))
+            {
+                // Changed after this frame's save, as the exchange does.
+                r.Data.Codes = 4321;
+                if (pause) r.Engine.NotifyApplicationPause(true);
+                r.Engine.Shutdown();
+                Assert.Contains(r.T.Log.Entries, e => e.Message == "Game Saved");
+            }
+            Assert.Contains("4321", File.ReadAllText(Path.Combine(folder, Prefs.FileName)));
+            using var again = new SquadRig(folder: folder);
+            Assert.Equal(4321, again.Data.Codes);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

@@ -7,7 +7,7 @@ namespace Brindols.Game.Squad;
 /// The squad scene's root: builds the state and the rows, wires the rules to the displays,
 /// starts a new game and replaces it with the stored one, then keeps the store current every frame.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IApplicationPauseHandler, IApplicationQuitHandler
 {
     public GameUI? _gameUI;
     public GameData _gameData = new();
@@ -111,6 +111,15 @@ public sealed class GameManager : Component
         Prefs.Save();
         Log.Info("Game Saved");
     }
+
+    // The game may be ended without another word once it is paused; a change made after this
+    // frame's save (a trade's lowered Codes, say) is written now rather than next frame.
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAndFlush();
+    }
+
+    public void OnApplicationQuit() => SaveAndFlush();
 
     /// <summary>Deletes the stored game for good and reloads the scene, which then starts a new game.</summary>
     public void ResetGame()
