@@ -100,7 +100,7 @@ public static class SquadScene
         var score = scoreLabel.GameObject.AddComponent<ScorePanel>(s => s.coreText = scoreLabel);
 
         // The manager panel over the battle; hidden until its button is pressed.
-        var panel = MenuKit.Panel(content, "Managers", new Vector2(720, 730), new Vector2(1, 1), new Vector2(-30, -110));
+        var panel = MenuKit.Panel(content, "Managers", new Vector2(720, 790), new Vector2(1, 1), new Vector2(-30, -110));
         // The panel's layout stacks the manager buttons under the title; the title and the hint stand aside.
         panel.GameObject.AddComponent<VerticalLayoutGroup>(l =>
         {
@@ -110,7 +110,7 @@ public static class SquadScene
         var title = Say(ctx, MenuKit.Title(panel.Transform, ""), "G1301");
         title.GameObject.AddComponent<LayoutElement>(l => l.IgnoreLayout = true);
         var hint = Say(ctx, MenuKit.Text(panel.Transform, "", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "Hint"), "G1319");
-        hint.Rect().Place(new Vector2(0.5f, 0), new Vector2(660, 80), new Vector2(0, 20));
+        hint.Rect().Place(new Vector2(0.5f, 0), new Vector2(660, 80), new Vector2(0, 14));
         hint.Wrap = true;
         hint.GameObject.AddComponent<LayoutElement>(l => l.IgnoreLayout = true);
 

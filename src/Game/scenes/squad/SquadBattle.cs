@@ -19,8 +19,8 @@ public static class SquadBattle
     public static readonly Vector2 FightingPoint = new(8.0f, -4.0f);
     public static readonly Vector2 EntryPoint = new(12.5f, -4.0f);
 
-    // Feet of each soldier: the front rank on the ground, the back rank a little up the slope.
-    private static readonly Vector2[] Places = [new(6.1f, -4.05f), new(4.5f, -4.05f), new(2.9f, -4.05f), new(5.3f, -2.55f), new(3.7f, -2.55f)];
+    // Feet of each soldier: the front rank on the ground, the back rank up on the hill, between them.
+    private static readonly Vector2[] Places = [new(5.4f, -4.05f), new(3.85f, -4.05f), new(2.3f, -4.05f), new(4.6f, -1.95f), new(3.05f, -1.95f)];
 
     public static void Build(SquadScene.Context ctx)
     {
@@ -64,7 +64,7 @@ public static class SquadBattle
             go.Transform.LocalScale = new Vector2(scale, scale);
             go.AddComponent<SpriteRenderer>(s => { s.Sprite = art.Backdrop(b); s.SortingLayer = "Background"; s.SortingOrder = order; });
         }
-        Scenery(Backdrop.Hill, new Vector2(4.2f, -4.05f), 2.4f, 1);
+        Scenery(Backdrop.Hill, new Vector2(3.9f, -4.05f), 2.6f, 1);
         Scenery(Backdrop.Tree, new Vector2(9.6f, -4.05f), 2f, 2);
         Scenery(Backdrop.Bush, new Vector2(1.9f, -4.05f), 1.6f, 3);
         Scenery(Backdrop.Cloud, new Vector2(4.0f, 0.8f), 2f, 0);
