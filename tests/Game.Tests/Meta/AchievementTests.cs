@@ -65,6 +65,18 @@ public class AchievementTests
     }
 
     [Fact]
+    public void A_zone_in_a_scene_without_achievements_unlocks_nothing_and_still_goes_away()
+    {
+        using var f = new GameFixture(ctx => AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe),
+            avatarAt: GameFixture.AwayWest, settle: 0.1f);
+        f.Place(new Vector2(5, 0.05f));
+        f.T.Steps(6);
+        Assert.Null(f.E.FindByName("AchievementZone Jefe"));
+        Assert.False(f.Prefs.HasKey("LogroJefe"));
+        Assert.Empty(f.T.Errors);
+    }
+
+    [Fact]
     public void Locking_all_clears_the_store_and_the_rows_and_the_next_unlock_toasts_and_writes_again()
     {
         using var f = Scene();
