@@ -77,7 +77,7 @@ public sealed class waponsController : Component
 
     protected override void Update()
     {
-        if (weaponKeys)
+        if (weaponKeys && !Input.KeysConsumed)
         {
             if (Input.GetKeyDown(Key.D0)) SetWeapon(Player.None);
             if (Input.GetKeyDown(Key.D1)) SetWeapon(Player.Pistol);

@@ -23,7 +23,7 @@ public sealed class ArenaArt
 
     private readonly Sprite?[] _guns = new Sprite?[3];
     private Sprite? _slug, _crate, _crosshair;
-    private AudioClip? _pistolShot, _rifleShot, _shotgunShot, _hurt;
+    private AudioClip? _pistolShot, _rifleShot, _shotgunShot;
 
     public static string[] GunGrid(ArenaGun gun) => gun switch
     {
@@ -65,9 +65,6 @@ public sealed class ArenaArt
         ArenaGun.Rifle => new(0.3f, 0.5f),
         _ => new(0.3f, 0.5f),
     };
-
-    /// <summary>How far in front of the grip the muzzle lies, in world units (16 pixels a unit).</summary>
-    public static float MuzzleReach(ArenaGun gun) => GunGrid(gun)[0].Length * (1f - GunPivot(gun).X) / 16f + 0.05f;
 
     public Sprite Gun(ArenaGun gun)
     {
@@ -129,9 +126,6 @@ public sealed class ArenaArt
     public AudioClip ShotgunShot => _shotgunShot ??= Clip("arena.shotgun", SoftClip(MixInto(
         Tone(900f, 0.24f, Waveform.Noise, 0.55f, endFrequency: 120f, release: 0.18f),
         Tone(140f, 0.2f, Waveform.Triangle, 0.6f, endFrequency: 50f, release: 0.15f))));
-
-    /// <summary>A soft low thud when a slug lands.</summary>
-    public AudioClip Hurt => _hurt ??= Clip("arena.hurt", Tone(260f, 0.12f, Waveform.Triangle, 0.5f, endFrequency: 90f, release: 0.08f));
 }
 
 public sealed partial class ArtLibrary
