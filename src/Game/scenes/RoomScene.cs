@@ -58,6 +58,24 @@ public static class RoomScene
         Layers(room);
         Shell(room);
         Controls(room);
+        ObjectShop(room);
+    }
+
+    public const Key ShopKey = Key.T;
+
+    /// <summary>The object shop, open over the room: what is bought goes straight into the bar.</summary>
+    private static void ObjectShop(Room room)
+    {
+        var stage = room.Stage;
+        var e = stage.Engine;
+        var popup = MenuKit.Popup(e, "ObjectShop", "Tienda", new Vector2(1560, 800));
+        ShopKit.Localized(popup.Title, "G1010");
+        var grid = MenuKit.Grid(popup.Body, "Items", new Vector2(1500, 660), ShopKit.CardSize, 6, new Vector2(0.5f, 1), new Vector2(0, -10));
+        foreach (var (name, units, price) in ShopScene.Objects)
+            if (e.Buildables().Find(name) is { } obj) ShopKit.ObjectCard(grid, obj, units, price);
+        var open = Hud.RoundButton(e, stage.Toolbar, "ObjectShopButton", room.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
+        open.OnClick.AddListener(popup.Toggle);
+        stage.Keys.Bind(ShopKey, open);
     }
 
     private static void Layers(Room room)

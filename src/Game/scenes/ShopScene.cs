@@ -66,11 +66,7 @@ public static class ShopScene
         }
     }
 
-    private static Label Localized(Label label, string key)
-    {
-        label.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(key));
-        return label;
-    }
+    private static Label Localized(Label label, string key) => ShopKit.Localized(label, key);
 
     public static void Build(Engine engine)
     {
@@ -206,13 +202,7 @@ public static class ShopScene
         (controller.petBuy1, controller.petBuy2, controller.petBuy3, controller.petBuy4) = (labels[0], labels[1], labels[2], labels[3]);
     }
 
-    private static Label Caption(Button button)
-    {
-        var caption = MenuKit.Text(button.Transform, "", GameTheme.BodySize, GameTheme.Text, TextAlign.Center, "Caption");
-        caption.Rect().Stretch();
-        caption.Wrap = false;
-        return caption;
-    }
+    private static Label Caption(Button button) => ShopKit.Caption(button);
 
     // ---- the catalogue ---------------------------------------------------------------------
 
@@ -233,33 +223,14 @@ public static class ShopScene
             g.rows = 2;
         });
         var items = new List<TiendaManager.ItemDatass>();
-        UiImage Card(string name, TiendaManager.ItemTipo kind)
-        {
-            var card = MenuKit.Card(gridGo.Transform, name, new Vector2(210, 310));
-            items.Add(new TiendaManager.ItemDatass { nombre = name, tipo = kind, prefab = card.GameObject });
-            return card;
-        }
-        (Label Name, UiImage Picture, Label Price, Button Buy) Fill(UiImage card, Sprite? picture, string buyKey)
-        {
-            var image = Hud.Icon(e, card.Transform, "Picture", picture ?? art.Coin, new Vector2(130, 130));
-            image.Rect().Place(new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -20));
-            var name = MenuKit.Text(card.Transform, "", GameTheme.SmallSize, GameTheme.Text, TextAlign.Center, "Name");
-            name.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 44), new Vector2(0, -158));
-            name.Wrap = false;
-            var price = MenuKit.Text(card.Transform, "", GameTheme.SmallSize * 0.75f, GameTheme.Gold, TextAlign.Center, "Price");
-            price.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -200));
-            price.Wrap = false;
-            var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
-            buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(0, 14));
-            Localized(Caption(buy), buyKey).FontSize = GameTheme.SmallSize;
-            return (name, image, price, buy);
-        }
+        void Entry(UiImage card, TiendaManager.ItemTipo kind) =>
+            items.Add(new TiendaManager.ItemDatass { nombre = card.GameObject.Name, tipo = kind, prefab = card.GameObject });
 
         var link = e.GetService<GameSettings>()?.PromotionUrl ?? "";
         foreach (var (who, skin, price) in Outfits)
         {
-            var card = Card($"{who} {skin}", TiendaManager.ItemTipo.Skin);
-            var (name, _, priceText, buy) = Fill(card, art.Character((int)who, skin).Portrait, "G0020");
+            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
+            Entry(card, TiendaManager.ItemTipo.Skin);
             name.Text = who.ToString();
             var entry = card.GameObject.AddComponent<PagaShop>(p =>
             {
@@ -271,25 +242,18 @@ public static class ShopScene
         foreach (var (objName, units, price) in Objects)
         {
             if (buildables.Find(objName) is not { } obj) continue;
-            var card = Card(objName, TiendaManager.ItemTipo.Objeto);
-            var (name, picture, priceText, buy) = Fill(card, obj.sprite, "G0020");
-            var entry = card.GameObject.AddComponent<ComprarObjetosShop>(o =>
-            {
-                o.objeto = obj; o.cantidad = units; o.precio = price;
-                o.textoCantidad = priceText; o.textoNombre = name; o.imagenObjeto = picture;
-            });
-            buy.OnClick.AddListener(() => entry.AgregarAlInventario());
+            Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
         {
-            var card = Card("Wheel", TiendaManager.ItemTipo.Moneda);
-            var (name, _, priceText, buy) = Fill(card, art.Wheel(WheelSlots), "G1116");
+            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
+            Entry(card, TiendaManager.ItemTipo.Moneda);
             Localized(name, "G1115");
             Localized(priceText, "G1117");
             buy.OnClick.AddListener(() => shop.Show(wheelSection));
         }
         {
-            var card = Card("Promotion", TiendaManager.ItemTipo.Ad);
-            var (name, _, priceText, buy) = Fill(card, art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            Entry(card, TiendaManager.ItemTipo.Ad);
             name.Text = nameof(PlayerSelect.Player.Krov);
             Localized(priceText, "G1117");
             var entry = card.GameObject.AddComponent<PagaShop>(p =>

@@ -127,4 +127,38 @@ public class RoomPlaythroughTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void The_object_shop_over_the_room_puts_what_is_bought_in_the_bar_and_the_next_save_keeps_it()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var t = Game(SceneNames.Room, folder, money: 45))
+            {
+                t.Run(1.5f);
+                var inventory = ObjectsInventory.Of(t.Engine)!;
+                var plant = t.Engine.Buildables().Find("Planta")!;
+                var before = inventory.CountOf(plant);
+                t.Tap(RoomScene.ShopKey);
+                var entry = t.Engine.FindAll<Brindols.Game.Shops.ComprarObjetosShop>().First(o => o.objeto == plant);
+                t.Click(entry.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
+                Assert.Equal(before + 3, inventory.CountOf(plant));
+                Assert.Equal(15, t.Engine.Prefs.GetInt(PlayerRespawn.MoneyKey));
+                // Not enough left for another: nothing changes.
+                t.Click(entry.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
+                Assert.Equal(before + 3, inventory.CountOf(plant));
+                // The shop covers the room: a click there builds nothing.
+                t.Tap(Key.D1);
+                t.Click(ScreenOf(t, new CellPos(8, 2)));
+                Assert.Empty(GridManager.Of(t.Engine)!.PlacedObjects);
+                t.Tap(RoomScene.ShopKey);
+                t.Run(5.2f);
+                Assert.Empty(t.Errors);
+                t.Engine.Shutdown();
+                Assert.Contains($"INV,Planta,{before + 3}", File.ReadAllLines(Path.Combine(folder, RoomFile.FileName)));
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

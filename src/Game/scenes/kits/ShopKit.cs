@@ -1,0 +1,64 @@
+using System.Numerics;
+using Brindols.Game.Room;
+using Brindols.Game.Shops;
+using Brindols.Platform;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
+using Brindols.Platform.UI;
+using UiImage = Brindols.Platform.UI.Image;
+
+namespace Brindols.Game.Scenes;
+
+/// <summary>The shop's cards: a picture, a name, a price line and a buy button, as the catalogue and the room's object shop show them.</summary>
+public static class ShopKit
+{
+    public static readonly Vector2 CardSize = new(210, 310);
+
+    public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy);
+
+    public static Label Localized(Label label, string key)
+    {
+        label.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(key));
+        return label;
+    }
+
+    /// <summary>A button's caption that fills it.</summary>
+    public static Label Caption(Button button, float size = GameTheme.BodySize)
+    {
+        var caption = MenuKit.Text(button.Transform, "", size, GameTheme.Text, TextAlign.Center, "Caption");
+        caption.Rect().Stretch();
+        caption.Wrap = false;
+        return caption;
+    }
+
+    public static ShopCard Card(Transform parent, string name, Sprite picture, string buyKey)
+    {
+        var e = parent.GameObject.Engine;
+        var card = MenuKit.Card(parent, name, CardSize);
+        var image = Hud.Icon(e, card.Transform, "Picture", picture, new Vector2(130, 130));
+        image.Rect().Place(new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -20));
+        var title = MenuKit.Text(card.Transform, "", GameTheme.SmallSize, GameTheme.Text, TextAlign.Center, "Name");
+        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 44), new Vector2(0, -158));
+        title.Wrap = false;
+        var price = MenuKit.Text(card.Transform, "", GameTheme.SmallSize * 0.75f, GameTheme.Gold, TextAlign.Center, "Price");
+        price.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -200));
+        price.Wrap = false;
+        var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
+        buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(0, 14));
+        Localized(Caption(buy, GameTheme.SmallSize), buyKey);
+        return new ShopCard(card, image, title, price, buy);
+    }
+
+    /// <summary>A card that sells <paramref name="units"/> of a room object for <paramref name="price"/>.</summary>
+    public static ComprarObjetosShop ObjectCard(Transform parent, BuildableObject obj, int units, int price)
+    {
+        var c = Card(parent, obj.objectName, obj.sprite ?? parent.GameObject.Engine.Assets().Art.Coin, "G0020");
+        var entry = c.Card.GameObject.AddComponent<ComprarObjetosShop>(o =>
+        {
+            o.objeto = obj; o.cantidad = units; o.precio = price;
+            o.textoCantidad = c.Price; o.textoNombre = c.Name; o.imagenObjeto = c.Picture;
+        });
+        c.Buy.OnClick.AddListener(() => entry.AgregarAlInventario());
+        return entry;
+    }
+}
