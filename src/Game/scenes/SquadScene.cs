@@ -19,6 +19,8 @@ public static class SquadScene
     public const string Name = SceneNames.Squad;
     public const Key ManagersKey = Key.M;
     public const Key ExchangeKey = Key.X;
+    /// <summary>The three trades of the exchange panel, smallest first.</summary>
+    public static readonly Key[] TradeKeys = [Key.Z, Key.C, Key.V];
 
     /// <summary>What the sections share while the scene is built.</summary>
     public sealed class Context(Engine engine, ActivityStage stage)
@@ -181,9 +183,12 @@ public static class SquadScene
         }
 
         ChangeCode exchange = null!;
-        var t1 = Tier(0, "1000 = 10", () => exchange.Exchange1000());
-        var t2 = Tier(1, "10000 = 100", () => exchange.Exchange10000());
-        var t3 = Tier(2, "100000 = 1000", () => exchange.Exchange100000());
+        var t1 = Tier(0, "1000 = 10  (Z)", () => exchange.Exchange1000());
+        var t2 = Tier(1, "10000 = 100  (C)", () => exchange.Exchange10000());
+        var t3 = Tier(2, "100000 = 1000  (V)", () => exchange.Exchange100000());
+        // The keys press the buttons only while the panel is open: a closed panel's group takes no presses.
+        ctx.Stage.Keys.Bind(TradeKeys[0], t1.Transform.Parent!.GameObject).Bind(TradeKeys[1], t2.Transform.Parent!.GameObject)
+            .Bind(TradeKeys[2], t3.Transform.Parent!.GameObject);
         exchange = panel.GameObject.AddComponent<ChangeCode>(c =>
         {
             c.gameRules = ctx.Rules;

@@ -131,4 +131,18 @@ public class ExchangeTests
         Assert.Equal(closed, ex.panel.AnchoredPosition);
         Assert.Equal(0f, ex.canvasGroup.Alpha, 3);
     }
+
+    [Fact]
+    public void The_trade_keys_work_only_while_the_panel_is_open()
+    {
+        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(20_000)));
+        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[1]);
+        Assert.Equal(20_000, r.Data.Codes, 6);
+        r.T.Tap(SquadSceneKeys.Exchange);
+        r.T.Run(0.6f);
+        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[1]);
+        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[0]);
+        Assert.Equal(9_000, r.Data.Codes, 6);
+        Assert.Equal(110, r.Engine.Prefs.GetInt("Money"));
+    }
 }
