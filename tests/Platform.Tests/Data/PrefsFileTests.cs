@@ -74,11 +74,11 @@ public class PrefsFileTests
                 {
                     Assert.Equal(original, File.ReadAllText(path));
                     Assert.Contains(t.Errors, e => e.Contains("prefs.json") && e.Contains("without saving"));
-                    Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Kind == DrawKind.Text && d.Text == SaveProblemNotice.TextFor([Prefs.FileName]));
+                    Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Kind == DrawKind.Text && d.Text == SaveProblemNotice.DefaultText(Prefs.FileName));
                 }
                 else
                 {
-                    Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([Prefs.FileName]));
+                    Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.DefaultText(Prefs.FileName));
                 }
             }
             if (c.Saves)
@@ -104,14 +104,14 @@ public class PrefsFileTests
         Assert.False(t.Engine.Files.Delete(room));
         Assert.Equal("Silla,1,2,0\n", File.ReadAllText(path));
         Assert.Single(t.Errors, e => e.StartsWith($"not saving '{room}'", StringComparison.Ordinal));
-        Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([room]));
+        Assert.Contains(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.DefaultText(room));
 
         // Moved aside, the name is free again and the notice goes.
         Assert.NotNull(t.Engine.Files.KeepAside(room, "unreadable"));
         t.Step();
         Assert.Equal("\n", File.ReadAllText(path));
         Assert.Empty(t.Engine.Files.NotSaving);
-        Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.TextFor([room]));
+        Assert.DoesNotContain(t.Engine.Draw.Screen.ToArray(), d => d.Text == SaveProblemNotice.DefaultText(room));
     }
 
     public static TheoryData<string, string> NonFinite => new()
