@@ -198,6 +198,41 @@ public class WeaponTests
         Assert.True(again.Age < 0.1f);
     }
 
+    // Straight up and straight down still count as the right half; past either the gun turns over.
+    [Theory]
+    [InlineData(new[] { Key.I }, 90f, false)]
+    [InlineData(new[] { Key.K }, -90f, false)]
+    [InlineData(new[] { Key.J, Key.I }, 135f, true)]
+    [InlineData(new[] { Key.J }, 180f, true)]
+    [InlineData(new[] { Key.L, Key.K }, -45f, false)]
+    public void The_aim_turns_the_gun_over_only_past_straight_up_or_down(Key[] keys, float angle, bool flipped)
+    {
+        using var r = new ArenaRig(build: (rig, e) =>
+        {
+            var canvas = Widgets.Canvas(e, "Sticks");
+            var stick = Widgets.Joystick(canvas.Transform, 300f);
+            canvas.GameObject.AddComponent<KeyboardBinding>().BindJoystick(stick, Key.J, Key.L, Key.I, Key.K);
+            rig.Avatar!.Aim.joystick = stick;
+            rig.Avatar.Aim.useJoystick = true;
+            rig.Avatar.Aim.useMouse = false;
+        });
+        // Start turned over, so that both ways of the half test are seen.
+        r.T.Hold(Key.J);
+        r.T.Step();
+        r.T.Release(Key.J);
+        Assert.True(r.Avatar!.Aim.flipped);
+        r.T.Hold(Key.L);
+        r.T.Step();
+        r.T.Release(Key.L);
+        Assert.False(r.Avatar.Aim.flipped);
+        foreach (var k in keys) r.T.Hold(k);
+        r.T.Step();
+        Assert.Equal(angle, r.Avatar.Gun.Rotation, 2);
+        Assert.Equal(flipped, r.Avatar.Aim.flipped);
+        Assert.Equal(flipped, r.Avatar.Sprite.FlipX);
+        Assert.Equal(flipped, r.Avatar.Gun.GameObject.GetComponent<SpriteRenderer>()!.FlipY);
+    }
+
     [Fact]
     public void The_aim_names_what_it_touches_once_and_never_the_avatar()
     {
