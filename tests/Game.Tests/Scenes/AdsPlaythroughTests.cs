@@ -82,4 +82,34 @@ public class AdsPlaythroughTests
         }
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void The_settings_switch_turns_the_interstitial_off_at_once_and_it_stays_off_after_a_restart()
+    {
+        var folder = TestEngine.NewTempFolder();
+        TestEngine Title() => new(scenes: BuildList.Create().Scenes, dataFolder: folder,
+            install: e => { new FakeAds(e) { AutoFill = true }; new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
+        using (var t = Title())
+        {
+            t.Run(1.2f);
+            var interstitial = Brindols.Game.Ads.Interstitial.Instance(t.Engine)!;
+            Assert.True(interstitial.IsScheduled);
+            t.Click(ButtonNamed(t, "Settings"));
+            var ads = t.Engine.FindByName("AdsSwitch")!.GetComponent<Toggle>()!;
+            Assert.True(ads.IsOn);
+            t.Click(ads);
+            Assert.False(ads.IsOn);
+            Assert.False(interstitial.adsEnabled);
+            Assert.False(interstitial.IsScheduled);
+            Assert.Equal(0, t.Engine.Prefs.GetInt("AdsEnabled", 1));
+            t.Engine.Shutdown();
+        }
+        using (var t = Title())
+        {
+            t.Run(1.2f);
+            Assert.False(Brindols.Game.Ads.Interstitial.Instance(t.Engine)!.IsScheduled);
+            Assert.False(t.Engine.FindByName("AdsSwitch", includeInactive: true)!.GetComponent<Toggle>()!.IsOn);
+        }
+        Directory.Delete(folder, true);
+    }
 }

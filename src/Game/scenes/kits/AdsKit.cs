@@ -32,6 +32,27 @@ public static class AdsKit
         button.OnClick.AddListener(ad.ShowRewardedAd);
     }
 
+    /// <summary>
+    /// The ads setting in the settings screen: it switches the interstitial (through the live
+    /// <see cref="Interstitial"/>, or the stored setting when there is none yet).
+    /// </summary>
+    public static Toggle AdsSwitch(Engine engine, SettingsKit.Screen screen)
+    {
+        var live = Interstitial.Instance(engine);
+        var on = live?.adsEnabled ?? (!engine.Prefs.HasKey(AdsKeys.AdsEnabled) || engine.Prefs.GetInt(AdsKeys.AdsEnabled) == 1);
+        var toggle = screen.AddSwitch("Ads", "G1801", T(engine, "G1801"), on, value =>
+        {
+            if (Interstitial.Instance(engine) is { } interstitial) interstitial.SetAdsEnabled(value);
+            else
+            {
+                engine.Prefs.SetInt(AdsKeys.AdsEnabled, value ? 1 : 0);
+                engine.Prefs.Save();
+            }
+        });
+        toggle.GameObject.Name = "AdsSwitch";
+        return toggle;
+    }
+
     /// <summary>The hub's currency ad: 100 Brindols every 300 seconds, or when its toolbar button is pressed.</summary>
     public static AnunciosMonedas CoinsAd(StageContext ctx, int slot)
     {

@@ -51,7 +51,7 @@ public static class SettingsKit
 
     public static Screen Build(Engine e)
     {
-        var popup = MenuKit.Popup(e, "Settings", "Ajustes", new Vector2(1040, 720));
+        var popup = MenuKit.Popup(e, "Settings", "Ajustes", new Vector2(1040, 800));
         popup.Canvas.SortOrder = CanvasOrder.ModalOverModal;
         popup.Title.Localize("G1700");
         if (popup.Close is { } close) popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Escape, close);
@@ -79,6 +79,7 @@ public static class SettingsKit
         full.GameObject.Name = "FullScreenSwitch";
         full.Rect().Place(new Vector2(1, 0.5f), new Vector2(160, 80), new Vector2(0, 0), new Vector2(1, 0.5f));
         menu.fullscreenToggle = full;
+        AdsKit.AdsSwitch(e, screen);
         return screen;
     }
 }
