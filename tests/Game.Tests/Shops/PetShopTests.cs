@@ -124,4 +124,18 @@ public class PetShopTests
         r.T.Steps(3);
         Assert.Equal("", text.Text);
     }
+
+    [Fact]
+    public void Lookups_still_on_their_way_when_the_shop_goes_are_dropped()
+    {
+        using var r = new Rig();
+        r.T.Step();
+        r.Shop.UpdateDescription(2);
+        var labels = r.Buy;
+        r.T.Engine.Destroy(r.Shop.GameObject);
+        r.T.Steps(4);
+        Assert.All(labels, l => Assert.Equal("", l.Text));
+        Assert.DoesNotContain(r.T.Log.Entries, e => e.Message.StartsWith("equipLocalized"));
+        Assert.Empty(r.T.Errors);
+    }
 }
