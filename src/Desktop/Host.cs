@@ -70,7 +70,8 @@ public static class Host
         try
         {
             var path = Path.Combine(dataDir, "brindols.log");
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            // Whatever stands under the name (even a dangling link) is moved, never followed.
+            if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Move(path, path + ".1", overwrite: true);
             return new LogFileWriter(path);
         }
         catch (Exception e)
@@ -135,7 +136,10 @@ public sealed class StartupException(string message) : Exception(message);
 /// </summary>
 public sealed class LogFileWriter : StreamWriter
 {
-    public LogFileWriter(string path) : base(path, append: false) => AutoFlush = true;
+    /// <summary>Creates the file afresh: it never opens what already stands under the name.</summary>
+    public LogFileWriter(string path) : this(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { }
+
+    public LogFileWriter(Stream stream) : base(stream) => AutoFlush = true;
 
     protected override void Dispose(bool disposing)
     {

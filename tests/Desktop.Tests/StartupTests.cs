@@ -61,9 +61,26 @@ public sealed class StartupTests : IDisposable
     public void The_log_file_closes_quietly_on_a_full_disk()
     {
         if (!File.Exists("/dev/full")) return;
-        var log = new LogFileWriter("/dev/full");
+        var log = new LogFileWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
         try { log.WriteLine("a line the disk has no room for"); } catch (IOException) { }
         log.Dispose();
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_log_is_moved_aside_and_never_written_through()
+    {
+        var outside = TestEngine.NewTempFolder();
+        try
+        {
+            var target = Path.Combine(outside, "victim.txt");
+            File.CreateSymbolicLink(Path.Combine(_folder, "brindols.log"), target); // dangling: nothing there yet
+            var (exit, _) = Run(["--headless", "--frames", "1", "--scene", "Title", "--data-dir", _folder]);
+            Assert.Equal(0, exit);
+            Assert.False(File.Exists(target));
+            Assert.NotNull(new FileInfo(Path.Combine(_folder, "brindols.log.1")).LinkTarget);
+            Assert.Null(new FileInfo(Path.Combine(_folder, "brindols.log")).LinkTarget);
+        }
+        finally { Directory.Delete(outside, true); }
     }
 
     private static string Game => Path.Combine(AppContext.BaseDirectory, "brindols.dll");

@@ -24,6 +24,12 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
+            // A link planted in its place could make the lock create a file elsewhere.
+            if (new FileInfo(path).LinkTarget is { } target)
+            {
+                error = $"'{FileName}' is a link to '{target}', not a file";
+                return null;
+            }
             // An exclusive share mode is an advisory lock on the file (flock on Unix): nothing is
             // ever written into it, so opening a planted link in its place changes nothing.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));

@@ -240,6 +240,17 @@ public class DataFolderLockTests
             first.Dispose();
             using var again = DataFolderLock.TryAcquire(folder, out held, out _);
             Assert.NotNull(again);
+
+            // A planted link is refused, and nothing is made where it points.
+            var other = TestEngine.NewTempFolder();
+            var linked = TestEngine.NewTempFolder();
+            File.CreateSymbolicLink(Path.Combine(linked, DataFolderLock.FileName), Path.Combine(other, "made-here"));
+            Assert.Null(DataFolderLock.TryAcquire(linked, out held, out error));
+            Assert.False(held);
+            Assert.Contains("link", error);
+            Assert.False(File.Exists(Path.Combine(other, "made-here")));
+            Directory.Delete(other, true);
+            Directory.Delete(linked, true);
         }
         finally { Directory.Delete(folder, true); }
     }
