@@ -145,8 +145,8 @@ public sealed class VisualsController : Component
     public void AppendSaveData(StringBuilder sb)
     {
         if (!_currentEnemy.IsAlive() || _currentEnemy!.CurrentCount <= 0) return;
-        var inv = CultureInfo.InvariantCulture;
-        sb.Append(inv, $"{{\"EnemyCount\":{_currentEnemy.CurrentCount},\"EnemyHealth\":{_currentEnemy.Health}}}");
+        sb.Append("{\"EnemyCount\":").AppendInvariant(_currentEnemy.CurrentCount)
+            .Append(",\"EnemyHealth\":").AppendInvariant(_currentEnemy.Health).Append('}');
     }
 
     public void LoadData(string? stringData)

@@ -149,18 +149,17 @@ public sealed class GameData
     /// <summary>Writes the save text into <paramref name="sb"/> without allocating, for the per-frame save.</summary>
     public void AppendSaveData(StringBuilder sb)
     {
-        var inv = CultureInfo.InvariantCulture;
         // JSON has no infinity or NaN; the reader rejects them anyway.
         var codes = double.IsNaN(Codes) ? 0 : Math.Clamp(Codes, double.MinValue, double.MaxValue);
-        sb.Append("{\"Codes\":").Append(inv, $"{codes:R}");
+        sb.Append("{\"Codes\":").AppendInvariant(codes);
         sb.Append(",\"ItemCount\":[");
-        for (var i = 0; i < ItemCount.Count; i++) { if (i > 0) sb.Append(','); sb.Append(inv, $"{ItemCount[i]}"); }
+        for (var i = 0; i < ItemCount.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemCount[i]); }
         sb.Append("],\"Managers\":[");
         for (var i = 0; i < Managers.Count; i++) { if (i > 0) sb.Append(','); sb.Append(Managers[i] ? "true" : "false"); }
         sb.Append("],\"ItemBonusMultiplayer\":[");
-        for (var i = 0; i < ItemBonusMultiplayer.Count; i++) { if (i > 0) sb.Append(','); sb.Append(inv, $"{ItemBonusMultiplayer[i]}"); }
+        for (var i = 0; i < ItemBonusMultiplayer.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemBonusMultiplayer[i]); }
         sb.Append("],\"ItemMaxCountHelper\":[");
-        for (var i = 0; i < ItemMaxCountHelper.Count; i++) { if (i > 0) sb.Append(','); sb.Append(inv, $"{ItemMaxCountHelper[i]}"); }
+        for (var i = 0; i < ItemMaxCountHelper.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemMaxCountHelper[i]); }
         sb.Append("]}");
     }
 }
