@@ -152,4 +152,24 @@ public class InterstitialTests
         Assert.Empty(r.Ads.Loads);
         Assert.Contains(r.T.Errors, m => m.Contains("no ad unit"));
     }
+
+    [Fact]
+    public void An_ad_that_fails_to_open_is_logged_and_a_fresh_one_is_loaded()
+    {
+        using var t = new TestEngine(e => e.CreateObject("Interstitial").AddComponent<Interstitial>(), install: e =>
+        {
+            e.SetService(Ids);
+            e.SetService(new SimulatedAdsOptions { Outcome = SimulatedAdOutcome.ShowError, InitializeDelay = 0, LoadDelay = 0 });
+            new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained };
+            GameSetup.Install(e);
+        });
+        t.Steps(4);
+        var i = Interstitial.Instance(t.Engine)!;
+        Assert.True(i.HasAd);
+        i.ShowAd();
+        t.Steps(3);
+        Assert.True(t.Log.Contains(LogLevel.Error, "Interstitial ad failed to open full screen content with error : "));
+        Assert.Equal(2, t.Log.Entries.Count(e => e.Message == "Loading the interstitial ad."));
+        Assert.True(i.HasAd);
+    }
 }
