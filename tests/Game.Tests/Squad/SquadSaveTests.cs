@@ -157,4 +157,26 @@ public class SquadSaveTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void With_every_item_managed_the_frames_between_saves_allocate_next_to_nothing()
+    {
+        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, [100, 50, 25, 10, 5], [true, true, true, true, true])));
+        var save = r.Engine.FindFirst<SaveSystem>()!;
+        r.T.Steps(300);
+        long quietBytes = 0;
+        var quietFrames = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var writes = save.WriteCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            r.T.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (save.WriteCount != writes) continue;
+            quietBytes += bytes;
+            quietFrames++;
+        }
+        Assert.True(quietFrames > 300, $"{quietFrames} frames without a save");
+        Assert.True(quietBytes / (double)quietFrames < 128, $"{quietBytes / (double)quietFrames} bytes per frame between saves");
+    }
 }
