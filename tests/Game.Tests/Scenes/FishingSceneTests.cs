@@ -67,6 +67,10 @@ public class FishingSceneTests
             Assert.Equal(Brindols.Platform.Color.White, slot.imagenPez.Color);
             Assert.All(almanac.pecesAlmanaque.Where(s => !s.capturado), s => Assert.Equal(Brindols.Platform.Color.Black, s.imagenPez!.Color));
             caught = slot.numeroPez;
+            // The pond's keys rest behind the open almanac: Space casts nothing.
+            t.Tap(Key.Space);
+            Assert.False(fishing.minijuegoActivo);
+            Assert.Equal("2", fishing.tiros.Text);
             Assert.Equal(FishingScene.Fish.Single(f => f.Number == caught).Key is var key ? FishingScene.Text(t.Engine, key) : "",
                 fishing.textoRecompensa!.Text);
             t.Tap(FishingScreens.AlmanacKey);

@@ -175,7 +175,9 @@ public static class FishingScreens
         var popup = MenuKit.Popup(e, "Almanac", T(ctx, "G1204"), new Vector2(1400, 820));
         popup.Title.Localize("G1204");
         var open = Hud.RoundButton(e, ctx.Stage.Toolbar, "AlmanacButton", art.AlmanacIcon, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
-        open.OnClick.AddListener(popup.Toggle);
+        // While the almanac is open the pond's keys rest (Space would cast behind it); its own keys close it.
+        open.OnClick.AddListener(() => { popup.Show(); ctx.Stage.Keys.Enabled = false; });
+        popup.Closed += () => ctx.Stage.Keys.Enabled = true;
         ctx.Stage.Keys.Bind(AlmanacKey, open);
 
         const float pageWidth = 1160f, pageHeight = 470f;
@@ -214,7 +216,7 @@ public static class FishingScreens
         var pageText = MenuKit.Text(popup.Body, "1", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Page");
         pageText.Rect().Place(new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(0, 42));
         var keys = popup.Canvas.GameObject.AddComponent<KeyboardBinding>();
-        keys.Bind(Key.Left, prev).Bind(Key.Right, next);
+        keys.Bind(Key.Left, prev).Bind(Key.Right, next).Bind(AlmanacKey, popup.Close!).Bind(Key.Escape, popup.Close!);
 
         viewport.GameObject.AddComponent<SwipeController>(s =>
         {
