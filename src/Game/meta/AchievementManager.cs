@@ -24,6 +24,10 @@ public sealed class AchievementManager : Component
         if (achievementDropdownController is null) Log.Error($"AchievementManager on '{Name}': achievementDropdownController must be set");
         else achievementDropdownController.onValueChanged.AddListener(_onChoice ??= id => achievementToShow = id);
         LoadAchievementsTable();
+        // Toasts of unlocks whose scene ended before they could show (a death loads the hub at once).
+        var owed = Engine.GetSystem<AchievementToasts>();
+        for (var i = owed.Owed.Count - 1; i >= 0; i--)
+            if (database?.Get(owed.Owed[i]) is { } record) StartRoutine(Toast(record, owed.Owed[i]));
     }
 
     private void LoadAchievementsTable()
@@ -71,7 +75,8 @@ public sealed class AchievementManager : Component
         var row = achievementItems[i];
         if (row.unlocked || row.achievement is not { } record) return;
         if (!HasId(record)) return;
-        StartRoutine(Toast(record));
+        Engine.GetSystem<AchievementToasts>().Owe(achievement);
+        StartRoutine(Toast(record, achievement));
         Prefs.SetInt(record.id, 1);
         Prefs.Save();
         row.unlocked = true;
@@ -95,16 +100,17 @@ public sealed class AchievementManager : Component
     /// <summary>Shows the toast of the chosen achievement without unlocking it.</summary>
     public void ShowNotification()
     {
-        if (database?.Get(achievementToShow) is { } record) StartRoutine(Toast(record));
+        if (database?.Get(achievementToShow) is { } record) StartRoutine(Toast(record, null));
     }
 
     // The toast gets a copy with the display texts: the database's record keeps its keys.
-    private IEnumerator<Wait> Toast(Achievement record)
+    private IEnumerator<Wait> Toast(Achievement record, AchievementID? owed)
     {
         yield return AchievementText.Ready(Engine);
         var shown = record.Copy();
         yield return Wait.Routine(AchievementText.Resolve(Engine, record.title, t => shown.title = t));
         yield return Wait.Routine(AchievementText.Resolve(Engine, record.description, t => shown.description = t));
         achievementNotificationController?.ShowNotification(shown);
+        if (owed is { } id) Engine.GetSystem<AchievementToasts>().Paid(id);
     }
 }

@@ -205,6 +205,28 @@ public class AchievementTests
     }
 
     [Fact]
+    public void The_last_life_lost_in_a_level_is_toasted_in_the_hub_it_loads()
+    {
+        using var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeAds(e); GameSetup.Install(e); });
+        t.Engine.LoadSceneNow(SceneNames.Level2);
+        t.Steps(3);
+        var respawn = t.Engine.FindFirst<Brindols.Game.Player.PlayerRespawn>()!;
+        respawn.life = 1;
+        respawn.PlayerDamaged(1);
+        Assert.Equal(1, t.Engine.Prefs.GetInt("LogroVacio"));
+        t.Steps(8);
+        Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
+        var toast = t.Engine.FindFirst<AchievementNotificationController>()!;
+        Assert.True(toast.m_animator!.IsInState(AchievementsKit.ShownState));
+        Assert.Equal(Localized("es", "G1605"), toast.achievementTitleLabel!.Text);
+        Assert.Empty(t.Engine.GetSystem<AchievementToasts>().Owed);
+        // Shown once: the next hub load has nothing owed.
+        t.Engine.LoadScene(SceneNames.Hub);
+        t.Steps(8);
+        Assert.False(t.Engine.FindFirst<AchievementNotificationController>()!.m_animator!.IsInState(AchievementsKit.ShownState));
+    }
+
+    [Fact]
     public void Play_unlocks_a_new_look_the_last_life_the_boss_and_a_bought_level_but_not_what_was_there_at_the_start()
     {
         GameObject? boughtBefore = null, forSale = null;
