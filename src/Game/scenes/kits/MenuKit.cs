@@ -106,15 +106,24 @@ public static class MenuKit
     {
         var go = parent.GameObject.Engine.CreateUIObject(name, parent);
         go.Rect().Place(anchor ?? new Vector2(0.5f, 1f), size, offset);
+        var gap = GameTheme.Spacing / 2f;
+        // The row places the tabs; each keeps the width it is given (a button's own preferred width
+        // would follow its caption, and tabs of one bar are one width).
+        go.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Spacing = gap;
+            h.ChildControlWidth = false; h.ChildControlHeight = false;
+            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = false;
+            h.ChildAlignment = TextAnchor.MiddleLeft;
+        });
         var buttons = new Button[captions.Count];
         var bar = go.AddComponent<TabBar>();
-        var gap = GameTheme.Spacing / 2f;
         var width = captions.Count == 0 ? 0f : (size.X - gap * (captions.Count - 1)) / captions.Count;
         for (var i = 0; i < captions.Count; i++)
         {
             var index = i;
             buttons[i] = Widgets.Button(go.Transform, captions[i], ButtonStyle.Plain, () => bar.Select(index), "Tab " + captions[i]);
-            buttons[i].Rect().Place(new Vector2(0, 0.5f), new Vector2(width, size.Y), new Vector2(i * (width + gap), 0));
+            buttons[i].Rect().SizeDelta = new Vector2(width, size.Y);
         }
         bar.tabs = buttons;
         if (onChange is not null) bar.Changed += onChange;
@@ -179,9 +188,9 @@ public static class MenuKit
         var button = Widgets.Button(parent, "", ButtonStyle.Primary, onClick, name);
         button.Rect().SizeDelta = GameTheme.ButtonSize;
         var coin = Hud.Icon(engine, button.Transform, "Coin", engine.Assets().Art.Coin, new Vector2(56, 56));
-        coin.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(-70, 0));
+        coin.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(-40, 0));
         var label = Text(button.Transform, "", GameTheme.BodySize, Color.White, TextAlign.Left, "Price");
-        label.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(-30, 0), new Vector2(0, 0.5f));
+        label.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(-4, 0), new Vector2(0, 0.5f));
         label.Wrap = false;
         var result = new PriceButton(button, label);
         result.SetPrice(price);
