@@ -105,25 +105,37 @@ public class RoomPlaythroughTests
     }
 
     [Fact]
-    public void The_shipped_catalogue_loads_whole_and_the_drawn_window_erases_into_a_real_window()
+    public void The_shipped_catalogue_loads_whole_and_the_drawn_window_erases_into_a_real_window_that_is_back_next_visit()
     {
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using var t = Game(SceneNames.Room, folder);
-            t.Run(1.5f);
-            var catalogue = t.Engine.Buildables();
-            Assert.Equal(13, catalogue.All.Count);
-            Assert.All(catalogue.All, b => Assert.NotNull(b.GetTileAt(0, 0)));
-            Assert.Contains(catalogue.All, b => b.size == new Footprint(3, 2));
-            Assert.Equal(4, catalogue.All.Select(b => b.buildLayer).Distinct().Count());
-            Assert.DoesNotContain(t.Log.Entries, e => e.Level != LogLevel.Info && e.Message.Contains("buildable"));
+            using (var t = Game(SceneNames.Room, folder))
+            {
+                t.Run(1.5f);
+                var catalogue = t.Engine.Buildables();
+                Assert.Equal(13, catalogue.All.Count);
+                Assert.All(catalogue.All, b => Assert.NotNull(b.GetTileAt(0, 0)));
+                Assert.Contains(catalogue.All, b => b.size == new Footprint(3, 2));
+                Assert.Equal(4, catalogue.All.Select(b => b.buildLayer).Distinct().Count());
+                Assert.DoesNotContain(t.Log.Entries, e => e.Level != LogLevel.Info && e.Message.Contains("buildable"));
 
-            t.Tap(RoomScene.EraseKey);
-            t.Click(ScreenOf(t, new CellPos(RoomScene.WindowAt.X + 1, RoomScene.WindowAt.Y + 1)));
-            Assert.Equal(1, ObjectsInventory.Of(t.Engine)!.CountOf(catalogue.Find("Ventana")));
-            Assert.Equal(0, GridManager.Of(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
-            Assert.Empty(t.Errors);
+                t.Tap(RoomScene.EraseKey);
+                var windowCell = new CellPos(RoomScene.WindowAt.X + 1, RoomScene.WindowAt.Y + 1);
+                t.Click(ScreenOf(t, windowCell));
+                t.Click(ScreenOf(t, windowCell));   // nothing left there: no second unit
+                Assert.Equal(1, ObjectsInventory.Of(t.Engine)!.CountOf(catalogue.Find("Ventana")));
+                Assert.Equal(0, GridManager.Of(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
+                Assert.Empty(t.Errors);
+                t.Engine.Shutdown();
+            }
+            // The room's own drawing comes back on the next visit; the unit its erase gave stays.
+            using (var t = Game(SceneNames.Room, folder))
+            {
+                t.Steps(2);
+                Assert.Equal(4, GridManager.Of(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
+                Assert.Equal(1, ObjectsInventory.Of(t.Engine)!.CountOf(t.Engine.Buildables().Find("Ventana")));
+            }
         }
         finally { Directory.Delete(folder, true); }
     }
