@@ -56,9 +56,11 @@ public static class ArcadeKit
     /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
     public static Button Button(Transform parent, string key, ButtonStyle style, Vector2 offset)
     {
-        var button = Widgets.Button(parent, "", style, null, key);
+        // The widget only builds a caption for a non-empty text; the key stands in until the
+        // localised text replaces it.
+        var button = Widgets.Button(parent, key, style, null, key);
         button.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, offset);
-        var caption = button.GetComponentInChildren<Label>();
+        var caption = button.GetComponentInChildren<Label>(includeInactive: true);
         if (caption is not null) Localize(caption, key);
         return button;
     }
