@@ -26,7 +26,7 @@ public static class AdsKit
     {
         engine.CreateObject("Consent").AddComponent<GestopmGDPR>();
         engine.CreateObject("Interstitial").AddComponent<Interstitial>();
-        var button = Widgets.Button(canvas, T(engine, "G1800"), ButtonStyle.Plain, null, "AdButton").Localize("G1800");
+        var button = Widgets.Button(canvas, T(engine, "G1800"), ButtonStyle.Secondary, null, "AdButton").Localize("G1800");
         button.Rect().Place(new Vector2(1, 0), new Vector2(420, 90), new Vector2(-40, 40));
         var ad = engine.CreateObject("ButtonAd").AddComponent<AdmobAnuncios>(a => a.rewardedButton = button);
         button.OnClick.AddListener(ad.ShowRewardedAd);
