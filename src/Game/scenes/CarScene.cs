@@ -103,11 +103,11 @@ public static class CarScene
             var hill = engine.CreateObject("Hill", back.Transform);
             hill.Transform.Position = new Vector2(x, CarKit.Height(x) - 3f);
             hill.Transform.LocalScale = new Vector2(2.4f, 2.4f);
-            hill.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Backdrop(Backdrop.Hill); r.SortingOrder = -5; });
+            hill.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Backdrop(Backdrop.Hill); r.SortingOrder = SortOrder.Behind - 1; });
             var cloud = engine.CreateObject("Cloud", back.Transform);
             cloud.Transform.Position = new Vector2(x + 5f, 6f + (x % 3f));
             cloud.Transform.LocalScale = new Vector2(1.6f, 1.6f);
-            cloud.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Backdrop(Backdrop.Cloud); r.SortingOrder = -6; });
+            cloud.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Backdrop(Backdrop.Cloud); r.SortingOrder = SortOrder.Behind - 2; });
         }
     }
 }

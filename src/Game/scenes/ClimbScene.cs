@@ -80,7 +80,7 @@ public static class ClimbScene
         var e = ctx.Engine;
         var banner = e.CreateObject("FinishBanner");
         banner.Transform.Position = new Vector2(FinishAt.X, Top);
-        banner.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Arcade.FinishBanner; r.SortingOrder = 3; });
+        banner.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
 
         var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 620), closeButton: false);
         ArcadeKit.Localize(panel.Title, ArcadeKit.ClimbFinished);

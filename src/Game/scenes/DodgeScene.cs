@@ -65,14 +65,14 @@ public static class DodgeScene
             var s = engine.CreateObject("Stalactite");
             s.Transform.Position = new Vector2(-9.3f + i * 1.7f + (i % 3) * 0.2f, 7f);
             s.Transform.LocalScale = new Vector2(1f, 0.7f + (i * 37 % 5) * 0.12f);
-            s.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Stalactite; r.SortingOrder = 1; });
+            s.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Stalactite; r.SortingOrder = SortOrder.SetPiece; });
         }
     }
 
     private static Prefab RockTemplate(ArcadeArt art) => new("Rock", go =>
     {
         go.Tag = Tags.Block;
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Rock; r.SortingOrder = 6; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Rock; r.SortingOrder = SortOrder.Hazard; });
         go.AddComponent<CircleCollider2D>(c => c.Radius = 0.42f);
         go.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0.35f; b.AngularVelocity = 90f; });
         go.AddComponent<Block>();
@@ -86,7 +86,7 @@ public static class DodgeScene
         var player = engine.CreateObject("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = new Vector2(0, -6f);
-        player.AddComponent<SpriteRenderer>(r => { r.Sprite = look.Idle[0]; r.SortingOrder = 10; });
+        player.AddComponent<SpriteRenderer>(r => { r.Sprite = look.Idle[0]; r.SortingOrder = SortOrder.Avatar; });
         player.AddComponent<Animator>(a => a.Controller = assets.Character(character, skin));
         player.AddComponent<CapsuleCollider2D>(c => { c.Size = new Vector2(0.7f, 1.2f); c.Offset = new Vector2(0, 0.62f); c.Friction = 0f; });
         player.AddComponent<Rigidbody2D>(b => { b.FreezeRotation = true; b.LinearDamping = 1.5f; });

@@ -33,7 +33,7 @@ public static class GravityScene
         var pod = engine.CreateObject("Pod");
         pod.Transform.Position = new Vector2(0, 0.5f);
         pod.Transform.LocalScale = new Vector2(1.5f, 1.5f);
-        pod.AddComponent<SpriteRenderer>(r => { r.Sprite = art.FloatingPod; r.SortingOrder = 10; });
+        pod.AddComponent<SpriteRenderer>(r => { r.Sprite = art.FloatingPod; r.SortingOrder = SortOrder.Avatar; });
         pod.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
         pod.AddComponent<Rigidbody2D>(b => { b.LinearDamping = 0.4f; b.AngularDamping = 2f; });
         var ship = pod.AddComponent<SpaceMovement>(s => s.thrust = 4f);
@@ -70,7 +70,7 @@ public static class GravityScene
     /// <summary>A comet that sails across from the right and is gone a little later.</summary>
     private static Prefab CometTemplate(ArcadeArt art) => new("Comet", go =>
     {
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Comet; r.SortingOrder = 8; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Comet; r.SortingOrder = SortOrder.Enemy; });
         go.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0f; b.Velocity = new Vector2(-3.2f, -0.4f); b.BodyType = RigidbodyType2D.Kinematic; });
         go.Engine.Destroy(go, 12f);
     });
@@ -94,9 +94,9 @@ public static class GravityScene
         }
         var planet = engine.CreateObject("Planet", sky.Transform);
         planet.Transform.Position = new Vector2(-8.5f, -7.2f);
-        planet.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(7f, 7f); s.Color = Color.Hex("#5c6fd6"); s.SortingOrder = 1; });
+        planet.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(7f, 7f); s.Color = Color.Hex("#5c6fd6"); s.SortingOrder = SortOrder.SetPiece; });
         var ring = engine.CreateObject("PlanetShade", planet.Transform);
         ring.Transform.LocalPosition = new Vector2(0.6f, -0.5f);
-        ring.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(5.6f, 5.6f); s.Color = Color.Hex("#4a5ab8"); s.SortingOrder = 2; });
+        ring.AddComponent<ShapeRenderer>(s => { s.Circle = true; s.Size = new Vector2(5.6f, 5.6f); s.Color = Color.Hex("#4a5ab8"); s.SortingOrder = SortOrder.SetPiece + 1; });
     }
 }

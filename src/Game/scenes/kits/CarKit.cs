@@ -33,7 +33,7 @@ public static class CarKit
         var ground = engine.CreateObject("Hills");
         ground.Tag = Tags.Ground;
         ground.AddComponent<EdgeCollider2D>(c => { c.SetPoints(points); c.Friction = 1f; });
-        var hills = ground.AddComponent<HillRenderer>(r => r.SortingOrder = 2);
+        var hills = ground.AddComponent<HillRenderer>(r => r.SortingOrder = SortOrder.Platform);
         hills.SetProfile([.. points], -30f);
         Wall(engine, CourseStart - 0.5f);
         Wall(engine, CourseEnd + 0.5f);
@@ -46,7 +46,7 @@ public static class CarKit
         wall.Tag = Tags.Ground;
         wall.Transform.Position = new Vector2(x, Height(x) + 10f);
         wall.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1f, 30f));
-        wall.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1f, 30f); s.Color = Color.Hex("#7a6f68"); s.SortingOrder = 3; });
+        wall.AddComponent<ShapeRenderer>(s => { s.Size = new Vector2(1f, 30f); s.Color = Color.Hex("#7a6f68"); s.SortingOrder = SortOrder.Prop; });
     }
 
     /// <summary>The car: a body on two wheels joined by sprung wheel joints, its front to the right.</summary>
@@ -55,7 +55,7 @@ public static class CarKit
         var art = engine.Assets().Arcade;
         var body = engine.CreateObject("Car");
         body.Transform.Position = at + new Vector2(0, 0.95f);
-        body.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CarBody; r.SortingOrder = 10; });
+        body.AddComponent<SpriteRenderer>(r => { r.Sprite = art.CarBody; r.SortingOrder = SortOrder.Avatar; });
         body.AddComponent<PolygonCollider2D>(c => c.SetPoints(
         [
             new Vector2(-0.85f, -0.3f), new Vector2(0.85f, -0.3f), new Vector2(0.85f, 0.05f),
@@ -72,7 +72,7 @@ public static class CarKit
         var art = engine.Assets().Arcade;
         var wheel = engine.CreateObject("Wheel");
         wheel.Transform.Position = at;
-        wheel.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Wheel; r.SortingOrder = 11; r.DrawSize = new Vector2(WheelRadius * 2.2f, WheelRadius * 2.2f); });
+        wheel.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Wheel; r.SortingOrder = SortOrder.OnAvatar; r.DrawSize = new Vector2(WheelRadius * 2.2f, WheelRadius * 2.2f); });
         wheel.AddComponent<CircleCollider2D>(c => { c.Radius = WheelRadius; c.Friction = 1.4f; });
         var rb = wheel.AddComponent<Rigidbody2D>(b => { b.Mass = 0.35f; b.AngularDamping = 0.2f; });
         body.AddComponent<WheelJoint2D>(j =>
