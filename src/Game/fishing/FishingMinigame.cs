@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Platform;
+using Brindols.Platform.Ads;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tweening;
@@ -56,6 +57,8 @@ public sealed class FishingMinigame : Component
 
     protected override void Update()
     {
+        // An ad covering the screen holds the attempt: the fish does not slip away behind it.
+        if (Engine.Ads().IsShowingAd) return;
         var dt = Time.DeltaTime;
         Fish(dt);
         Hook(dt);

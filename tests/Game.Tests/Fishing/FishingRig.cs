@@ -26,9 +26,10 @@ internal sealed class FishingRig : IDisposable
     public Label Balance = null!;
     public Label Shots = null!;
     public Label Countdown = null!;
+    public FakeAds? Ads;
 
     public FishingRig(string? folder = null, DateTime? now = null, Action<Engine>? seedFiles = null,
-        (int Weight, int Id)[]? table = null, int pile = 5, int amount = 10, int[]? slots = null, int seed = 7)
+        (int Weight, int Id)[]? table = null, int pile = 5, int amount = 10, int[]? slots = null, int seed = 7, bool fakeAds = false)
     {
         Clock = new ManualWallClock(now ?? Start);
         T = new TestEngine(e =>
@@ -98,7 +99,11 @@ internal sealed class FishingRig : IDisposable
                 m.catAnimator = cat;
             });
             panel.SetActive(false);
-        }, dataFolder: folder, clock: Clock, seed: seed, install: GameSetup.Install);
+        }, dataFolder: folder, clock: Clock, seed: seed, install: e =>
+        {
+            if (fakeAds) Ads = new FakeAds(e);
+            GameSetup.Install(e);
+        });
     }
 
     public static Sprite Sprite(Engine e, int id) => new(new Texture2D(2, 2, $"fish{id}"), new RectF(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 16f, $"fish{id}");

@@ -83,6 +83,26 @@ public class MinigameTests
     }
 
     [Fact]
+    public void An_ad_over_the_screen_holds_the_attempt()
+    {
+        using var r = new FishingRig(fakeAds: true);
+        r.T.Step();
+        r.C.Tirar();
+        r.T.Step();
+        r.M.fishPosition = r.M.fishDestination = 0.6f;
+        r.M.fishTimer = 1000f;
+        var timer = r.M.failTimer;
+        var ad = new Brindols.Platform.Ads.InterstitialAd(r.Ads!, "unit", r.C, new Brindols.Platform.Ads.ResponseInfo("r", "test"));
+        r.Ads!.Show(ad, null);
+        r.T.Run(20f);
+        Assert.True(r.Panel.ActiveSelf);
+        Assert.Equal(timer, r.M.failTimer);
+        r.Ads.Close();
+        r.T.Run(1f);
+        Assert.True(r.M.failTimer < timer);
+    }
+
+    [Fact]
     public void A_fish_exactly_on_the_window_edge_is_outside_and_the_hook_stops_at_the_top()
     {
         using var r = Cast(0.15f);
