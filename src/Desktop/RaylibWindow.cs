@@ -21,9 +21,12 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // Without a display the window library fails inside its start and takes the process down,
         // so ask the display first.
-        if (!DisplayProbe.CanOpen(out var why))
+        if (!DisplayProbe.TryOpen(out var probe, out var why))
             throw new StartupException($"cannot open the game window: {why}; set DISPLAY or run with --headless");
         Raylib.InitWindow(width, height, "Brindols");
+        // Let go of the probe only now: an X server resets when its last client leaves, and the
+        // window library must not try to connect during that reset.
+        DisplayProbe.Close(probe);
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open the game window; set DISPLAY or run with --headless");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -125,8 +128,13 @@ internal static partial class DisplayProbe
     [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
-    public static bool CanOpen(out string why)
+    /// <summary>
+    /// Opens a connection to the display (kept open until <see cref="Close"/>); false with the reason
+    /// when there is none. Where no X library is at hand the answer is yes with no connection.
+    /// </summary>
+    public static bool TryOpen(out nint connection, out string why)
     {
+        connection = 0;
         why = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -137,14 +145,19 @@ internal static partial class DisplayProbe
         }
         try
         {
-            var d = XOpenDisplay(0);
-            if (d == 0) { why = $"the display '{display}' cannot be opened"; return false; }
-            XCloseDisplay(d);
-            return true;
+            connection = XOpenDisplay(0);
+            if (connection != 0) return true;
+            why = $"the display '{display}' cannot be opened";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return true; // no X library to ask: let the window library try
         }
+    }
+
+    public static void Close(nint connection)
+    {
+        if (connection != 0) XCloseDisplay(connection);
     }
 }
