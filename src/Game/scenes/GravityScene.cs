@@ -18,6 +18,8 @@ public static class GravityScene
     /// <summary>How long the trip lasts before the hub loads again.</summary>
     public const float TripSeconds = 30f;
     public const float CometDelay = 5f;
+    /// <summary>How far from the middle the pod may drift sideways (inside a wide window's view).</summary>
+    public const float SideEdge = 10f;
 
     private static readonly Color Space = Color.Hex("#141a3a");
 
@@ -37,6 +39,7 @@ public static class GravityScene
         pod.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
         pod.AddComponent<Rigidbody2D>(b => { b.LinearDamping = 0.4f; b.AngularDamping = 2f; });
         var ship = pod.AddComponent<SpaceMovement>(s => s.thrust = 4f);
+        SideWalls(engine);
 
         engine.CreateObject("CometSpawner").AddComponent<ObjectSpawner>(o =>
         {
@@ -65,6 +68,21 @@ public static class GravityScene
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1100, 80), new Vector2(0, 40));
         hint.Wrap = true;
         ArcadeKit.Localize(hint, ArcadeKit.GravityHint);
+    }
+
+    /// <summary>
+    /// Nothing slows a sideways drift but the pod's own damping, so a few seconds of thrust used to
+    /// carry it out of the picture for the rest of the trip. Two unseen walls at the sides of the
+    /// view stop it where the player can still see it.
+    /// </summary>
+    private static void SideWalls(Engine engine)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = engine.CreateObject(side < 0 ? "WallLeft" : "WallRight");
+            wall.Transform.Position = new Vector2(side * (SideEdge + 1f), 0f);
+            wall.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(2f, 40f));
+        }
     }
 
     /// <summary>A comet that sails across from the right and is gone a little later.</summary>
