@@ -21,10 +21,12 @@ public sealed class ArcadeArt
         ('o', "#ffb347"), ('O', "#ff6b3d"), ('y', "#fff2a8"));
     private static readonly Palette CometPaint = Palette.Of(
         ('p', "#b58cff"), ('P', "#7a52c7"), ('l', "#e3d4ff"), ('t', "#ffd166"), ('T', "#ff9f43"));
+    private static readonly Palette Pads = Palette.Of(
+        ('r', "#ef476f"), ('g', "#2ec27e"), ('b', "#3a86ff"), ('y', "#ffd166"), ('w', "#ffffff"));
     private static readonly Palette Banner = Palette.Of(
         ('b', "#6e4426"), ('B', "#4a2c18"), ('w', "#ffffff"), ('k', "#2b2b3a"), ('g', "#ffd166"));
 
-    private Sprite? _carBody, _wheel, _rock, _stalactite, _pod, _comet, _banner;
+    private Sprite? _carBody, _wheel, _rock, _stalactite, _pod, _comet, _banner, _pads;
     private AudioClip?[]? _colours;
     private AudioClip? _engine, _crash, _cheer;
 
@@ -166,6 +168,25 @@ public sealed class ArcadeArt
         "bB............................bB",
         "BB............................BB",
     ], Banner, Sheet.Feet(20, true), CharacterArt.Ink, "arcade.finish");
+
+    /// <summary>The memory game's four colour pads, two by two, 14x14: its picture in menus.</summary>
+    public Sprite MemoryPads => _pads ??= Sheet.One(
+    [
+        ".rrrrr..ggggg.",
+        "rrwrrrr.gwgggg",
+        "rwrrrrr.gggggg",
+        "rrrrrrr.gggggg",
+        "rrrrrrr.gggggg",
+        "rrrrrrr.gggggg",
+        ".rrrrr..ggggg.",
+        "..............",
+        ".bbbbb..yyyyy.",
+        "bbwbbbb.ywyyyy",
+        "bwbbbbb.yyyyyy",
+        "bbbbbbb.yyyyyy",
+        "bbbbbbb.yyyyyy",
+        ".bbbbb..yyyyy.",
+    ], Pads, Sheet.Centre, CharacterArt.Ink, "arcade.pads");
 
     /// <summary>The memory game's four notes: red, green, blue and yellow, rising like a chime.</summary>
     public AudioClip ColourSound(int colour)

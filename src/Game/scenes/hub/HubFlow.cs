@@ -169,10 +169,12 @@ public static class HubFlow
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
         var panel = Menu(ctx, "Minigames", "Minijuegos", "G0925", new Vector2(1560, 700), MenuIcon.Games, 2).Panel;
+        // Each game's picture is drawn from its own art, in the order of Minigames.
+        var arcade = ctx.Assets.Arcade;
         Sprite[] pictures =
         [
-            art.Character(1, 0).Portrait, art.Gear(Gear.Pistol), art.Gear(Gear.Hook), art.Fruit(Fruit.Cherry)[0],
-            art.CheckpointFlag(true)[0], art.Enemies.BatFlap[0], art.Saw[0], art.Tile(Tile.MovingPlatform), art.Door(open: true),
+            art.Soldier(0).Idle[0], art.Arena.Gun(ArenaGun.Rifle), art.Fish(FishSpecies.Clownfish), arcade.MemoryPads,
+            arcade.FinishBanner, arcade.Rock, arcade.FloatingPod, arcade.CarBody, art.Furniture("bed")?.Icon ?? art.Door(open: true),
         ];
 
         var frame = Widgets.Panel(panel.Transform, "Picture", GameTheme.Sky, 28f);
