@@ -217,7 +217,14 @@ public static class SquadScene
         var managers = Bottom(0, Text(ctx.Engine, "G1316"), ButtonStyle.Secondary, () => ctx.Managers.ToggleManagerPanel(), "ManagersButton");
         var exchange = Bottom(1, Text(ctx.Engine, "G1317"), ButtonStyle.Secondary, () => ctx.Exchange.Paneo(), "ExchangeButton");
         var confirm = MenuKit.Confirm(ctx.Engine, Text(ctx.Engine, "G1305"), Text(ctx.Engine, "G1306"), "ResetConfirm");
-        var reset = Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () => confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame), "ResetButton");
+        // While the question is open the squad's keys rest, as the pointer does: a row key would buy
+        // or work behind it, Backspace would leave. The question's own keys answer it.
+        var reset = Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () =>
+        {
+            keys.Enabled = false;
+            confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame);
+        }, "ResetButton");
+        confirm.Popup.Closed += () => keys.Enabled = true;
         Say(ctx, managers, "G1316");
         Say(ctx, exchange, "G1317");
         Say(ctx, reset, "G1304");

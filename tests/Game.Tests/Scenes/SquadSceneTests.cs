@@ -59,6 +59,37 @@ public class SquadSceneTests
         Assert.Empty(t.Errors);
     }
 
+    [Fact]
+    public void The_reset_question_takes_the_keys_until_it_is_answered()
+    {
+        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(16_500, [1, 1, 0, 0, 0])));
+        var t = r.T;
+        t.Click(r.Engine.FindByName("ResetButton")!.GetComponent<Button>()!);
+        var question = r.Engine.FindByName("ResetConfirm", includeInactive: true)!;
+        Assert.True(question.ActiveSelf);
+
+        // Behind the question no row, panel, trade or top-bar key acts.
+        foreach (var key in new[] { SquadKit.WorkKeys[0], SquadKit.UpgradeKeys[0], SquadKit.UpgradeKeys[1], SquadScene.ManagersKey,
+                     SquadScene.ExchangeKey, ActivityStage.BackKey, Key.Escape })
+            t.Tap(key);
+        t.Run(1f);
+        Assert.Equal(SceneNames.Squad, r.Engine.ActiveSceneName);
+        Assert.False(r.Row(0).isWorking);
+        Assert.Equal([1, 1, 0, 0, 0], r.Data.ItemCount);
+        Assert.False(r.Managers.PanelShown);
+        Assert.False(r.Exchange.isOpen);
+        Assert.Equal(1f, r.Engine.Time.TimeScale);
+        Assert.True(question.ActiveSelf);
+
+        // "No" closes it and gives the keys back; nothing was lost.
+        t.Tap(Key.N);
+        Assert.False(question.ActiveSelf);
+        t.Tap(SquadKit.WorkKeys[0]);
+        Assert.True(r.Row(0).isWorking);
+        Assert.Equal(16_500, r.Data.Codes, 6);
+        Assert.Empty(t.Errors);
+    }
+
     private static void EnterFromHub(SquadRig r)
     {
         r.T.Click(r.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
