@@ -124,6 +124,46 @@ public class ItemRowTests
         Assert.Equal(2, r.Row(0)._progressBar!.Running);
     }
 
+    [Fact]
+    public void A_hired_leader_reads_as_hired_not_as_a_dimmed_price_in_either_language_and_after_a_restart()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(1001)), folder))
+            {
+                r.T.Tap(SquadSceneKeys.Managers);
+                r.T.Step();
+                var button = r.Managers._buyButtons[0];
+                r.T.Click(button._buyButton!);
+                r.T.Step();
+                Assert.True(r.Data.Managers[0]);
+                AssertHired(r, button, "Contratado");
+                r.Engine.Localization().SelectedLocale = r.Engine.Localization().FindLocale("en")!;
+                r.T.Step();
+                AssertHired(r, button, "Hired");
+                // A leader not hired still shows its price, clickable or not.
+                Assert.True(r.Managers._buyButtons[1]._priceText!.GameObject.ActiveSelf);
+                Assert.False(r.Managers._buyButtons[1]._hiredMark!.ActiveSelf);
+                r.Engine.Shutdown();
+            }
+            using var again = new SquadRig(folder: folder);
+            // The language set here was not chosen in the settings, so the next run is in Spanish again.
+            AssertHired(again, again.Managers._buyButtons[0], "Contratado");
+        }
+        finally { Directory.Delete(folder, true); }
+
+        static void AssertHired(SquadRig r, UISquadLeadersButton button, string text)
+        {
+            Assert.False(button._buyButton!.Interactable);
+            Assert.False(button._priceText!.GameObject.ActiveSelf);
+            Assert.True(button._hiredMark!.ActiveSelf);
+            Assert.Equal(text, button._hiredMark.GetComponent<Brindols.Platform.UI.Label>()!.Text);
+            // Its face keeps the hired colour instead of the greyed look of a button not yet affordable.
+            Assert.NotEqual(Brindols.Platform.UI.SelectionState.Disabled, button._buyButton.CurrentState);
+        }
+    }
+
     [Theory]
     // Codes, manager 0 (1000) clickable, manager 1 (15000, item not owned) clickable
     [InlineData(1000.0, false, false)]

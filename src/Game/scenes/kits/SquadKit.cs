@@ -157,8 +157,15 @@ public static class SquadKit
         var price = MenuKit.Text(go.Transform, "", GameTheme.BodySize, GameTheme.Gold, TextAlign.Right, "Price");
         price.Rect().Place(new Vector2(1, 0.5f), new Vector2(220, 50), new Vector2(-24, 0));
         price.Wrap = false;
+        var hired = MenuKit.Text(go.Transform, "", GameTheme.BodySize, Color.White, TextAlign.Right, "Hired").Localize("G1318");
+        hired.Rect().Place(new Vector2(1, 0.5f), new Vector2(220, 50), new Vector2(-24, 0));
+        hired.Wrap = false;
+        hired.GameObject.SetActive(false);
         go.AddComponent<SquadRowLabels>(t => { t.Title = name; t.Picture = picture; });
-        go.AddComponent<UISquadLeadersButton>(b => { b._priceText = price; b._buyButton = button; b._puchasedSprite = new ButtonLook(Hired); });
+        go.AddComponent<UISquadLeadersButton>(b =>
+        {
+            b._priceText = price; b._buyButton = button; b._puchasedSprite = new ButtonLook(Hired); b._hiredMark = hired.GameObject;
+        });
     }) { IsUI = true };
 
     /// <summary>An animator controller for soldier <paramref name="kind"/>: idling, and an attack that fires at its first frame.</summary>

@@ -9,6 +9,8 @@ public sealed class UISquadLeadersButton : Component
     public Label? _priceText;
     public Button? _buyButton;
     public ButtonLook _puchasedSprite;
+    /// <summary>Shown in place of the price once the leader is hired.</summary>
+    public GameObject? _hiredMark;
     public event Action? OnClicked;
 
     public bool Purchased { get; private set; }
@@ -20,6 +22,10 @@ public sealed class UISquadLeadersButton : Component
         if (_buyButton is null) return;
         _puchasedSprite.ApplyTo(_buyButton.GetComponent<Image>());
         _buyButton.Interactable = false;
+        // Unclickable for good, but not greyed like a leader the player cannot afford yet.
+        _buyButton.DisplayStateOverride = SelectionState.Normal;
+        _priceText?.GameObject.SetActive(false);
+        _hiredMark?.SetActive(true);
         Purchased = true;
     }
 
