@@ -36,6 +36,7 @@ public static class SquadScene
         public VisualsController Battle { get; set; } = null!;
         public ChangeCode Exchange { get; set; } = null!;
         public AudioSource Sounds { get; set; } = null!;
+        public RectTransform Rows { get; set; } = null!;
     }
 
     public static void Build(Engine engine)
@@ -47,6 +48,7 @@ public static class SquadScene
         ctx.Sounds = root.AddComponent<AudioSource>();
         SquadBattle.Build(ctx);
         Economy(ctx, root);
+        SquadBattle.Frame(ctx);
         Exchange(ctx);
         Controls(ctx);
         ctx.Manager = root.AddComponent<GameManager>(m =>
@@ -91,6 +93,7 @@ public static class SquadScene
 
         var rows = e.CreateUIObject("Rows", content).Rect();
         rows.Place(new Vector2(0, 1), new Vector2(SquadKit.RowWidth, 5 * SquadKit.RowHeight + 4 * 12), new Vector2(30, -16));
+        ctx.Rows = rows;
         rows.GameObject.AddComponent<VerticalLayoutGroup>(l => { l.Spacing = 12; l.ChildControlHeight = false; l.ChildControlWidth = false; l.ChildForceExpandHeight = false; l.ChildForceExpandWidth = false; });
 
         var pill = Widgets.Panel(content, "CodesPill", GameTheme.Shade, 40f);

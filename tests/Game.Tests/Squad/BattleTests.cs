@@ -323,4 +323,37 @@ public class BattleTests
         flash.PlayMuzzleFlash();
         Assert.True(flash.muzzleParticleSystem.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_battle_stays_whole_and_beside_the_rows_at_any_window_shape(int width, int height)
+    {
+        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, [40, 20, 10, 5, 2])));
+        var drawnAt16By9 = Figure(r.Battle._currentEnemy!);
+        r.Engine.Screen.Resize(width, height);
+        r.T.Steps(3);
+        var camera = r.Engine.MainCamera()!;
+        var view = camera.ViewRect;
+        var rowsRight = camera.ScreenToWorld(new Vector2(((Brindols.Platform.UI.RectTransform)r.UI._uiItemParent!).ScreenRect.XMax, 0)).X;
+        var enemy = Figure(r.Battle._currentEnemy!);
+        const float slack = 0.05f;
+        Assert.InRange(enemy.XMax, view.X, view.XMax + slack);
+        Assert.InRange(enemy.Y, view.Y - slack, view.YMax);
+        foreach (var soldier in r.Battle._soldiers)
+        {
+            var b = soldier.GetComponent<SpriteRenderer>()!.Bounds;
+            Assert.True(b.X >= rowsRight - slack, $"soldier {soldier.Name} at {b.X} reaches under the rows ending at {rowsRight}");
+        }
+        // The next enemy still comes in from past the right edge.
+        Assert.True(r.Battle._enemySpawnPointStart!.Position.X > view.XMax);
+        // The window the battle was drawn for shows it as drawn.
+        if (width * 9 == height * 16) Assert.Equal(drawnAt16By9, enemy);
+
+        static RectF Figure(Enemy e) => e.Transform.Find("Figure")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
+    }
 }

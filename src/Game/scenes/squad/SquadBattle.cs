@@ -28,6 +28,9 @@ public static class SquadBattle
         var art = ctx.Art;
         var battle = e.CreateObject("Battle");
         Meadow(e, art, battle.Transform);
+        var wideGround = e.CreateObject("WideGround", battle.Transform);
+        Ground(e, art, wideGround.Transform, -9, 0);
+        wideGround.SetActive(false);
 
         var spawn = e.CreateObject("EnemySpot", battle.Transform);
         spawn.Transform.Position = FightingPoint;
@@ -48,15 +51,32 @@ public static class SquadBattle
         });
     }
 
-    private static void Meadow(Engine e, ArtLibrary art, Transform parent)
+    /// <summary>Keeps the battle beside the rows whatever the window's shape.</summary>
+    public static BattleFraming Frame(SquadScene.Context ctx)
     {
-        for (var x = 1; x <= 13; x++)
+        var battle = ctx.Battle.GameObject;
+        return battle.AddComponent<BattleFraming>(f =>
+        {
+            f.camera = ctx.Stage.Camera;
+            f.rows = ctx.Rows;
+            f.WideGround = battle.Transform.Find("WideGround")?.GameObject;
+        });
+    }
+
+    private static void Ground(Engine e, ArtLibrary art, Transform parent, int from, int to)
+    {
+        for (var x = from; x <= to; x++)
             for (var row = 0; row < 2; row++)
             {
                 var tile = e.CreateObject("Ground", parent);
                 tile.Transform.Position = new Vector2(x + 0.5f, -4.55f - row);
                 tile.AddComponent<SpriteRenderer>(s => { s.Sprite = art.Tile(row == 0 ? Tile.Grass : Tile.Dirt); s.SortingLayer = "Background"; s.SortingOrder = 5; });
             }
+    }
+
+    private static void Meadow(Engine e, ArtLibrary art, Transform parent)
+    {
+        Ground(e, art, parent, 1, 13);
         void Scenery(Backdrop b, Vector2 at, float scale, int order)
         {
             var go = e.CreateObject(b.ToString(), parent);
