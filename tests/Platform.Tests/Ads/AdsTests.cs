@@ -256,9 +256,7 @@ public class SimulatedAdsTests
         consent.ShowPreview();
         t.Steps(150); // past one-time type loading and tiered compilation
         Assert.True(ads.IsShowingAd && consent.IsOpen);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(60);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+        var perFrame = t.AllocatedPerFrame(60);
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 }

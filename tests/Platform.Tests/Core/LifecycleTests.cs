@@ -243,9 +243,7 @@ public class LifecycleTests
             }
         });
         t.Steps(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(100);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        var perFrame = t.AllocatedPerFrame(100);
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
         var probe = t.Engine.FindFirst<Probe>(includeInactive: true)!;
         probe.GameObject.SetActive(true);

@@ -153,9 +153,8 @@ public class RoutineTests
         }
         for (var i = 0; i < 20; i++) h.StartRoutine(Forever());
         t.Steps(200); // past one-time type loading and tiered compilation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(100);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 2000);
+        var perFrame = t.AllocatedPerFrame(100);
+        Assert.True(perFrame < 20, $"{perFrame} bytes per frame");
     }
 
     [Fact]

@@ -122,9 +122,8 @@ public sealed class EffectsTests
         t.Engine.Time.TimeScale = 1f;
         // Warm up past the first calls of every path (type loading and tiered compilation allocate once).
         t.Steps(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(100);
-        Assert.True((GC.GetAllocatedBytesForCurrentThread() - before) / 100.0 < 64);
+        var perFrame = t.AllocatedPerFrame(100);
+        Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 
     [Fact]

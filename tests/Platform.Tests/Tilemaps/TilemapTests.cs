@@ -188,9 +188,7 @@ public class TilemapTests
         Assert.Contains(tiles, c => c.Transform.Translation == new Vector2(-0.5f, -0.5f));
 
         t.Steps(200); // past one-time type loading and tiered compilation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(60);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+        var perFrame = t.AllocatedPerFrame(60);
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 }

@@ -331,9 +331,7 @@ public sealed class TweenTests
         }
         sprite.TweenColor(Color.Red, 1f).SetLoops(-1, LoopType.Yoyo);
         test.Steps(200); // past one-time type loading and tiered compilation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Steps(100);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        var perFrame = test.AllocatedPerFrame(100);
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 }

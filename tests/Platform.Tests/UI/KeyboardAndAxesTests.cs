@@ -155,9 +155,7 @@ public class KeyboardAndAxesTests
         });
         s.MouseTo(s.Screen(960, 540));
         s.Test.Steps(200); // past one-time type loading and tiered compilation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Test.Steps(100);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        var perFrame = s.Test.AllocatedPerFrame(100);
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 }
