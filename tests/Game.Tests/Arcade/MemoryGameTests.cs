@@ -128,6 +128,16 @@ public class MemoryGameTests
         Assert.Equal(4, after.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
 
+    [Fact]
+    public void A_new_record_reaches_the_disk_at_the_failure_itself()
+    {
+        using var r = new Rig();
+        r.RunUntilInput();
+        r.Game.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
+        using var other = new TestEngine(dataFolder: r.T.DataFolder);
+        Assert.Equal(1, other.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
