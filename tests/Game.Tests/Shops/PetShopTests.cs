@@ -1,6 +1,7 @@
 using Brindols.Game.Player;
 using Brindols.Game.Shops;
 using Brindols.Platform;
+using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
@@ -18,7 +19,7 @@ public class PetShopTests
         public Prefs Prefs => T.Engine.Prefs;
         public Label[] Buy => [Shop.petBuy1!, Shop.petBuy2!, Shop.petBuy3!, Shop.petBuy4!];
 
-        public Rig(int money = 0, int life = 5, Action<Prefs>? seed = null)
+        public Rig(int money = 0, int life = 5, Action<Prefs>? seed = null, IFileOps? fileOps = null)
         {
             T = new TestEngine(e =>
             {
@@ -39,10 +40,24 @@ public class PetShopTests
                     (s.textPet1, s.textPet2, s.textPet3, s.textPet4) = (L("P1"), L("P2"), L("P3"), L("P4"));
                     (s.petBuy1, s.petBuy2, s.petBuy3, s.petBuy4) = (L("B1"), L("B2"), L("B3"), L("B4"));
                 });
-            }, install: GameSetup.Install);
+            }, fileOps: fileOps, install: GameSetup.Install);
         }
 
         public void Dispose() => T.Dispose();
+    }
+
+    /// <summary>Keeps the text of every prefs file that reaches the disk (when its temporary copy is moved into place), in order.</summary>
+    private sealed class PrefsWrites : IFileOps
+    {
+        private readonly RealFileOps _real = new();
+        public readonly List<string> Texts = [];
+        public void WriteDurable(string path, byte[] data) => _real.WriteDurable(path, data);
+        public void Replace(string source, string target)
+        {
+            if (Path.GetFileName(target) == Prefs.FileName)
+                lock (Texts) Texts.Add(File.ReadAllText(source).Replace(" ", "").Replace("\n", ""));
+            _real.Replace(source, target);
+        }
     }
 
     [Theory]
@@ -85,6 +100,30 @@ public class PetShopTests
         r.Shop.ComprarSkin1();
         Assert.Equal(money - 300, r.Prefs.GetInt("Money"));
         Assert.Equal("Skin1", r.Prefs.GetString(PetSkinController.PrefsKey));
+    }
+
+    [Fact]
+    public void No_prefs_file_on_disk_ever_holds_a_bought_pet_without_its_charge()
+    {
+        // A purchase made between frames writes at every flush; a kill after any one of them must
+        // find either the old balance without the pet or the new balance with it.
+        var writes = new PrefsWrites();
+        using var r = new Rig(1000, fileOps: writes);
+        r.T.Step();
+        // A pet display with a slot per pet stores and flushes the choice when it is worn.
+        var pet = r.T.Engine.FindFirst<PetSkinController>()!;
+        pet.skinSprites = new Sprite?[6];
+        pet.skinControllers = new AnimatorController?[6];
+        lock (writes.Texts) writes.Texts.Clear();
+        r.Shop.ComprarSkin1();
+        r.T.Engine.Files.WaitForWrites();
+        lock (writes.Texts)
+        {
+            Assert.NotEmpty(writes.Texts);
+            foreach (var text in writes.Texts)
+                if (text.Contains("\"Skin1Purchased\"")) Assert.Contains("\"Money\":700", text);
+            Assert.Contains(writes.Texts, t => t.Contains("\"Skin1Purchased\""));
+        }
     }
 
     [Fact]
