@@ -81,7 +81,8 @@ public static class RoomFile
                 log.Warning($"'{fileName}': the count of '{name}' cannot be read ('{list[at]}'); nothing was added");
                 return false;
             }
-            newCount = ObjectsInventory.Saturate((long)old + units);
+            // The room drops a line of zero or less when it loads, so units added to one would be lost.
+            newCount = ObjectsInventory.Saturate((long)Math.Max(old, 0) + units);
             list[at] = InvLine(name, newCount);
         }
         else

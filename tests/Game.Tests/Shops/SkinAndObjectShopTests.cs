@@ -117,6 +117,8 @@ public class SkinAndObjectShopTests
         { "CRLF lines", "INV,Mesa,1\r\nINV,Planta,1\r\n", 30, "INV,Mesa,1\nINV,Planta,4\n", true },
         { "an unreadable count", "INV,Planta,lots\n", 30, null, false },
         { "a count at the limit saturates", "INV,Planta,2147483646\n", 30, "INV,Planta,2147483647\n", true },
+        // The room drops counts of zero or less when it loads: what is bought must not go into one.
+        { "a count of zero or less counts as none", "INV,Planta,-5\nINV,Planta,2\n", 30, "INV,Planta,3\nINV,Planta,2\n", true },
         { "one Brindol short", null, 29, null, false },
     };
 
