@@ -18,6 +18,7 @@ public sealed class BuildableCatalogue
     public sealed class Record
     {
         public string objectName = "";
+        public string nameKey = "";
         public string art = "";
         public int[] size = [1, 1];
         public string buildLayer = nameof(BuildLayer.Fondo);
@@ -146,6 +147,7 @@ public sealed class BuildableCatalogue
         return new BuildableObject
         {
             objectName = r.objectName,
+            nameKey = string.IsNullOrEmpty(r.nameKey) ? null : r.nameKey,
             size = new Footprint(w, h),
             tiles = tiles,
             prefabs = spots,

@@ -12,6 +12,8 @@ namespace Brindols.Game.Room;
 public sealed class BuildableObject
 {
     public string objectName = "";
+    /// <summary>The text key of the name the player reads in the shops; <see cref="objectName"/> stays the room file's identifier. Null: the identifier is shown.</summary>
+    public string? nameKey;
     public Footprint size = Footprint.One;
     public TileBase?[]? tiles;
     public Prefab?[]? prefabs;

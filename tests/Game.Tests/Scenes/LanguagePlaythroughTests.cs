@@ -108,6 +108,30 @@ public sealed partial class LanguagePlaythroughTests : IDisposable
             AllIn(Visible(t), English, "the title after a restart");
     }
 
+    [Theory]
+    [InlineData("es")]
+    [InlineData("en")]
+    public void The_shop_and_the_rooms_object_shop_name_their_objects_in_the_chosen_language(string code)
+    {
+        File.WriteAllText(Path.Combine(_folder, Prefs.FileName), $"{{\"Strings\":{{\"SelectedLanguage\":\"{code}\"}}}}");
+        var table = Table(code);
+        foreach (var scene in new[] { SceneNames.Shop, SceneNames.Room })
+        {
+            using var t = Game(scene);
+            // The catalogue section, or the room's object shop popup.
+            t.Tap(scene == SceneNames.Shop ? Key.D2 : Key.T);
+            t.Steps(2);
+            var entries = t.Engine.FindAll<Brindols.Game.Shops.ComprarObjetosShop>(includeInactive: true).ToList();
+            Assert.NotEmpty(entries);
+            foreach (var entry in entries)
+            {
+                var name = entry.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.Name == "Name");
+                Assert.True(entry.objeto!.nameKey is not null, $"{entry.objeto.objectName} has no name key");
+                Assert.Equal(table[entry.objeto.nameKey!], name.Text);
+            }
+        }
+    }
+
     [Fact]
     public void Walking_to_the_first_flag_unlocks_an_achievement_that_the_list_then_shows()
     {

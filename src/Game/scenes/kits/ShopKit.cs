@@ -56,8 +56,10 @@ public static class ShopKit
         var entry = c.Card.GameObject.AddComponent<ComprarObjetosShop>(o =>
         {
             o.objeto = obj; o.cantidad = units; o.precio = price;
-            o.textoCantidad = c.Price; o.textoNombre = c.Name; o.imagenObjeto = c.Picture;
+            // A name with a text key follows the language; the entry itself would show the file's identifier.
+            o.textoCantidad = c.Price; o.textoNombre = obj.nameKey is null ? c.Name : null; o.imagenObjeto = c.Picture;
         });
+        if (obj.nameKey is { } key) Localized(c.Name, key);
         c.Buy.OnClick.AddListener(() => entry.AgregarAlInventario());
         return entry;
     }
