@@ -115,6 +115,30 @@ public class AchievementTests
         Assert.True(m.IsUnlocked(AchievementID.Vacio));
     }
 
+    // A player's build earns achievements by playing: the testers' chooser and buttons stay out of its list.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_testers_row_under_the_list_is_there_only_when_asked_for_and_play_still_unlocks(bool testers)
+    {
+        using var f = new GameFixture(ctx =>
+        {
+            AchievementsKit.Build(ctx, slot: 0, testerControls: testers);
+            AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe);
+        }, avatarAt: GameFixture.AwayWest, settle: 0.1f);
+        f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
+        f.T.Steps(2);
+        var row = f.E.FindByName("Chooser", includeInactive: true)!.Transform.Parent!;
+        Assert.Equal(testers, row.GameObject.ActiveInHierarchy);
+        foreach (var button in (string[])["Unlock", "Preview", "LockAll"])
+            Assert.Equal(testers, row.Find(button) is not null);
+        f.Place(new Vector2(5, 0.05f));
+        f.T.Steps(6);
+        Assert.True(Manager(f).IsUnlocked(AchievementID.Jefe));
+        Assert.True(ToastShown(f));
+        Assert.Empty(f.T.Errors);
+    }
+
     [Fact]
     public void Rows_follow_the_language_while_the_list_is_open_and_catch_up_when_it_opens()
     {

@@ -24,18 +24,23 @@ public static class AchievementsKit
     public const string ShownState = "Shown";
 
     /// <summary>Builds it all; the toolbar button goes in <paramref name="slot"/>.</summary>
-    public static Built Build(StageContext ctx, int slot) => Build(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, slot);
+    public static Built Build(StageContext ctx, int slot, bool? testerControls = null) =>
+        Build(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, slot, testerControls);
 
     /// <summary>
     /// Builds it all; with a toolbar, its button opens the list (L too). Without one (an activity's
     /// screen, whose toolbar is the activity's own) achievements still unlock and toast there.
+    /// The testers' row under the list (pick any achievement, unlock it, preview its toast, lock
+    /// them all) is shown only in development builds unless <paramref name="testerControls"/> says
+    /// otherwise: in a player's game achievements are earned by playing.
     /// </summary>
-    public static Built Build(Engine e, RectTransform? toolbar, KeyboardBinding? keys, int slot)
+    public static Built Build(Engine e, RectTransform? toolbar, KeyboardBinding? keys, int slot, bool? testerControls = null)
     {
         var art = e.Assets().Art;
         var toast = Toast(e);
+        var testers = testerControls ?? BuildInfo.IsDevelopment;
 
-        var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, 860));
+        var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, testers ? 860 : 720));
         popup.Title.Localize("G1621");
         var list = MenuKit.List(popup.Body, "List", new Vector2(1200, 560), new Vector2(0.5f, 1f), new Vector2(0, -10));
         var controls = e.CreateUIObject("Controls", popup.Body).Rect();
@@ -54,12 +59,14 @@ public static class AchievementsKit
             m.achievementItemPrefab = parent => Row(e, art, parent);
             m.scrollViewContent = list;
         });
-        ControlButton(controls, "Unlock", "Desbloquear", "G1622", 400, manager.UnlockAchievement);
-        ControlButton(controls, "Preview", "Ver aviso", "G1623", 780, manager.ShowNotification);
-#if DEBUG
-        // Wipes the player's achievements: only in development builds.
-        ControlButton(controls, "LockAll", "Bloquear todos", "G1624", 1160, manager.LockAllAchievements, ButtonStyle.Danger);
-#endif
+        // The manager needs its chooser in every build; a player's build keeps the row hidden.
+        controls.GameObject.SetActive(testers);
+        if (testers)
+        {
+            ControlButton(controls, "Unlock", "Desbloquear", "G1622", 400, manager.UnlockAchievement);
+            ControlButton(controls, "Preview", "Ver aviso", "G1623", 780, manager.ShowNotification);
+            ControlButton(controls, "LockAll", "Bloquear todos", "G1624", 1160, manager.LockAllAchievements, ButtonStyle.Danger);
+        }
 
         Button? open = null;
         if (toolbar is not null)
