@@ -19,6 +19,27 @@ public class FishingSceneTests
     private static Button ButtonNamed(TestEngine t, string name) =>
         t.Engine.FindByName(name, includeInactive: true)!.GetComponent<Button>()!;
 
+    [Theory]
+    [InlineData("es", "Nº 1", "Nº 8")]
+    [InlineData("en", "No. 1", "No. 8")]
+    public void The_almanac_numbers_its_fish_in_the_chosen_language(string language, string first, string last)
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var t = Game(SceneNames.Fishing, folder, new ManualWallClock(Start)))
+        {
+            // As the settings left it in an earlier run.
+            t.Engine.Prefs.SetString("SelectedLanguage", language);
+            t.Engine.LoadSceneNow(SceneNames.Fishing);
+            t.Run(1.2f);
+            t.Tap(FishingScreens.AlmanacKey);
+            t.Steps(2);
+            string Number(int n) => t.Engine.FindByName($"Slot {n}", includeInactive: true)!.Transform.Find("Number")!.GameObject.GetComponent<Label>()!.Text;
+            Assert.Equal(first, Number(1));
+            Assert.Equal(last, Number(FishingScene.Fish.Length));
+        }
+        Directory.Delete(folder, true);
+    }
+
     [Fact]
     public void From_the_hub_a_cast_and_a_won_minigame_pay_into_the_balance_fill_the_almanac_and_survive_a_restart()
     {

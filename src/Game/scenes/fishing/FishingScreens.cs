@@ -200,7 +200,8 @@ public static class FishingScreens
                 var card = MenuKit.Card(page, $"Slot {f.Number}", new Vector2(250, 380));
                 card.Rect().Place(new Vector2(0, 0.5f), new Vector2(250, 380), new Vector2(40 + i * 280, 0));
                 card.RaycastTarget = false;
-                var number = MenuKit.Text(card.Transform, $"Nº {f.Number}", GameTheme.SmallSize, GameTheme.Gold, TextAlign.Center, "Number");
+                var number = MenuKit.Text(card.Transform, $"Nº {f.Number}", GameTheme.SmallSize, GameTheme.Gold, TextAlign.Center, "Number")
+                    .Localize("G1208", f.Number);
                 number.Rect().Place(new Vector2(0.5f, 1), new Vector2(220, 50), new Vector2(0, -18));
                 var picture = Hud.Icon(e, card.Transform, "Picture", art.Fish(f.Species), new Vector2(220, 130));
                 picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(220, 130), new Vector2(0, 10));
