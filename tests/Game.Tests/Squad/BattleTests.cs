@@ -137,6 +137,8 @@ public class BattleTests
     // saved battle text -> lives and health shown, lives of the enemy after it
     [InlineData("{\"EnemyCount\":4,\"EnemyHealth\":30}", 4, 30, 4)]
     [InlineData("{\"EnemyCount\":3,\"EnemyHealth\":0}", 3, 200, 3)]
+    // More health than a full life holds cannot have been saved by play: the spawned full health stays.
+    [InlineData("{\"EnemyCount\":2,\"EnemyHealth\":5000}", 2, 200, 2)]
     [InlineData("{\"EnemyCount\":0,\"EnemyHealth\":50}", 1, 200, 2)]
     [InlineData("{\"EnemyHealth\":50}", 1, 200, 2)]
     [InlineData("", 1, 200, 2)]

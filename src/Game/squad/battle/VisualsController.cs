@@ -168,7 +168,11 @@ public sealed class VisualsController : Component
         {
             enemy.SetCount(data.EnemyCount);
             _enemyCount = data.EnemyCount;
-            if (data.EnemyHealth >= 1) enemy.SetHealth(data.EnemyHealth);
+            // Play never leaves more health in a life than a full one holds; such a value would
+            // hide extra lives behind a full bar.
+            if (data.EnemyHealth > enemy.MaxHealth)
+                Log.Warning($"Squad battle save holds a health of {data.EnemyHealth} for a life of {enemy.MaxHealth}; the enemy keeps its full health");
+            else if (data.EnemyHealth >= 1) enemy.SetHealth(data.EnemyHealth);
         }
         if (!enemy.GameObject.ActiveSelf) enemy.GameObject.SetActive(true);
     }
