@@ -46,8 +46,10 @@ public sealed class RaylibWindow : IDisposable
         var count = 0;
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
-            // The game sets the flag (settings menu); the window follows it.
-            if (_engine.Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            // The game sets the flag (settings menu); the window follows it. Full screen is a
+            // borderless window the size of the monitor: the drawing follows the window's size,
+            // where an exclusive mode would keep drawing at the windowed size.
+            if (_engine.Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             _engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Minimising pauses the application for the game's components; the focus follows the window's.
             _engine.NotifyApplicationPause(Raylib.IsWindowMinimized());
