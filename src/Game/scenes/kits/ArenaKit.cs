@@ -37,6 +37,9 @@ public static class ArenaKit
     /// <summary>The speeds the arena's characters move at (world units per second).</summary>
     public const float RunSpeed = 4f, JumpSpeed = 7.2f, DoubleJumpSpeed = 6f;
     public const float FighterSpeed = 2.4f, FighterFleeSpeed = 4.4f, FighterJump = 7f;
+    /// <summary>Seconds between a fighter's shots (drawn anew after each shot).</summary>
+    public const float FighterShotsFrom = 2.5f;
+    public const float FighterShotsTo = 5f;
 
     // The hand that holds the gun, at chest height, and the muzzle in front of it clear of the body.
     // The avatar's hand changes sides with the aim; a fighter's stays in the middle, so its gun
@@ -230,7 +233,9 @@ public static class ArenaKit
         var shooter = root.AddComponent<NPCWeaponController>(g =>
         {
             g.weaponController = weapons; g.weaponTransform = gun; g.weaponSprite = gunSprite; g.firePoint = fire;
-            g.minShootInterval = 1f; g.maxShootInterval = 3f;
+            // Slower than the component's 1 to 3 s: four fighters at that rate took the avatar's
+            // three hit points within seconds of the start, before it could reach a gun.
+            g.minShootInterval = FighterShotsFrom; g.maxShootInterval = FighterShotsTo;
         });
         return new ArenaFighter(root, body, brain, shooter, weapons);
     }
