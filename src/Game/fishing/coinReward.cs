@@ -34,6 +34,7 @@ public sealed class coinReward : Component
     private int _held;
     private int _unshownPayouts;
     private int _shownBalance = int.MinValue;
+    private string? _shownText;
     private Transform? _icon;
     private Vector2 _iconRest;
 
@@ -71,9 +72,14 @@ public sealed class coinReward : Component
     {
         if (counter is null) return;
         var shown = Balance - _held;
-        if (shown == _shownBalance) return;
-        _shownBalance = shown;
-        counter.Text = counterPrefix + shown.ToString(CultureInfo.CurrentCulture);
+        if (shown != _shownBalance || _shownText is null)
+        {
+            _shownBalance = shown;
+            _shownText = counterPrefix + shown.ToString(CultureInfo.CurrentCulture);
+        }
+        // The wallet writes the same label whenever the balance changes, a frame after the catch:
+        // the held-back figure is put back whenever another writer replaced it.
+        if (!ReferenceEquals(counter.Text, _shownText)) counter.Text = _shownText;
     }
 
     private int Balance => coinsManager.IsAlive() ? coinsManager!.money : Prefs.GetInt(PlayerRespawn.MoneyKey);

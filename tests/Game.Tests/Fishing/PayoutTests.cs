@@ -1,4 +1,5 @@
 using Brindols.Game.Fishing;
+using Brindols.Game.Scenes;
 using Brindols.Platform;
 using Brindols.Platform.Tweening;
 using Brindols.TestKit;
@@ -28,6 +29,36 @@ public class PayoutTests
         Assert.Equal("= 600", r.Balance.Text);
         Assert.Equal(0, r.Coins.Held);
         Assert.Equal(600, r.Money);
+    }
+
+    [Fact]
+    public void In_the_scene_the_balance_stays_put_until_the_count_and_never_goes_back_down()
+    {
+        // The scene's wallet writes the same label whenever the balance changes; the held-back
+        // display must win over it in every frame, not only in the frame of the catch.
+        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Fishing),
+            install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+        t.Steps(2);
+        var fishing = t.Engine.FindFirst<FishController>()!;
+        var game = t.Engine.FindFirst<FishingMinigame>(includeInactive: true)!;
+        var balance = fishing.coinReward!.counter!;
+        Assert.Equal("= 100", balance.Text);
+        fishing.Tirar();
+        t.Step();
+        game.hookProgress = 1f;
+        game.fishPosition = game.fishDestination = game.hookPosition;
+        game.fishTimer = 100f;
+        var shown = new List<int>();
+        for (var i = 0; i < 9 * 60; i++)
+        {
+            t.Step();
+            shown.Add(int.Parse(balance.Text[2..]));
+        }
+        Assert.Equal(100 + FishingScene.CoinsPerCatch, t.Engine.Prefs.GetInt("Money"));
+        // Through the popup and the flight the old balance shows, then it only rises, to the new one.
+        Assert.All(shown.Take(4 * 60), v => Assert.Equal(100, v));
+        Assert.All(shown.Zip(shown.Skip(1)), p => Assert.True(p.Second >= p.First, $"the balance went from {p.First} down to {p.Second}"));
+        Assert.Equal(100 + FishingScene.CoinsPerCatch, shown[^1]);
     }
 
     [Fact]
