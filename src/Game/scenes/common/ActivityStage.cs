@@ -112,7 +112,7 @@ public sealed class ActivityStage
         // Left of the balance, inside the bar, so the screen below stays the activity's own.
         toolbar.Place(new Vector2(1, 1), new Vector2(700, GameTheme.RoundButtonSize), new Vector2(o.ShowBalance ? -390 : -36, -25));
         stage.Toolbar = toolbar;
-        stage.PauseLoader = FlowKit.PauseControls(engine, toolbar, stage.Keys, stage.Transition, o.MenuScene);
+        stage.PauseLoader = FlowKit.PauseControls(engine, toolbar, stage.Keys, stage.Transition, o.MenuScene, wayOut: (BackKey, stage.Back));
         // Achievements unlock and toast here too (their list is on the hub's toolbar); coming back
         // to the world from an activity is the farewell one.
         stage.Achievements = AchievementsKit.Build(engine, null, null, 0).Manager;

@@ -83,8 +83,13 @@ public static class FlowKit
     public static SceneLoader PauseControls(StageContext ctx, Animator transition, string menuScene, int slot = 0) =>
         PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, menuScene, slot);
 
-    /// <summary>The pause controls for any screen: the button goes in <paramref name="toolbar"/>, Escape is bound on <paramref name="keys"/>.</summary>
-    public static SceneLoader PauseControls(Engine e, RectTransform toolbar, KeyboardBinding keys, Animator transition, string menuScene, int slot = 0)
+    /// <summary>
+    /// The pause controls for any screen: the button goes in <paramref name="toolbar"/>, Escape is
+    /// bound on <paramref name="keys"/>. <paramref name="wayOut"/> (the activity stage's back button)
+    /// keeps its key while paused; every other key of the scene waits for the game to resume.
+    /// </summary>
+    public static SceneLoader PauseControls(Engine e, RectTransform toolbar, KeyboardBinding keys, Animator transition, string menuScene,
+        int slot = 0, (Key Key, Button Button)? wayOut = null)
     {
         var art = e.Assets().Art;
         var holder = e.CreateObject("SceneLoader");
@@ -98,11 +103,28 @@ public static class FlowKit
         menu.Title.FontSize = 60f;
         menu.Title.Localize("G0904");
         var settings = SettingsKit.Build(e);
+        // While the menu is up the scene's own keys are off (a buy, an upgrade or the back key
+        // would act behind it); the menu has its own, and Escape there resumes.
+        var menuKeys = menu.Canvas.GameObject.AddComponent<KeyboardBinding>();
+        if (wayOut is { } exit) menuKeys.Bind(exit.Key, exit.Button);
+        var muted = new List<KeyboardBinding>();
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);
             resume.GameObject.SetActive(paused);
-            if (paused) menu.Show(); else { menu.Hide(); settings.Popup.Hide(); }
+            if (paused)
+            {
+                menu.Show();
+                foreach (var k in e.FindAll<KeyboardBinding>())
+                    if (k != menuKeys && k.Enabled) { k.Enabled = false; muted.Add(k); }
+            }
+            else
+            {
+                menu.Hide();
+                settings.Popup.Hide();
+                foreach (var k in muted) if (k.IsAlive()) k.Enabled = true;
+                muted.Clear();
+            }
         }
         void Resume() { loader.DePause(); Shown(false); }
         var buttons = new (string Text, string Key, ButtonStyle Style, Action Click)[]
@@ -116,6 +138,7 @@ public static class FlowKit
         {
             var b = Widgets.Button(menu.Body, buttons[i].Text, buttons[i].Style, buttons[i].Click).Localize(buttons[i].Key);
             b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -40 - i * 124));
+            if (i == 0) menuKeys.Bind(Key.Escape, b);
         }
 
         pause.OnClick.AddListener(() => { loader.Pause(); Shown(true); });

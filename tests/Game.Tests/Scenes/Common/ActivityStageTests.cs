@@ -91,4 +91,32 @@ public class ActivityStageTests
         Assert.Equal(1f, t.Engine.Time.TimeScale);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void While_paused_the_screens_keys_wait_and_Escape_on_the_menu_resumes()
+    {
+        var presses = 0;
+        using var t = new TestEngine(e =>
+        {
+            var stage = ActivityStage.Build(e, "Prueba");
+            var buy = Brindols.Platform.UI.Widgets.Button(stage.Content, "Comprar", onClick: () => presses++);
+            stage.Keys.Bind(Key.D1, buy);
+            e.CreateObject("OwnKeys").AddComponent<Brindols.Platform.UI.KeyboardBinding>().Bind(Key.D2, buy);
+        }, install: e => { new FakeAds(e); GameSetup.Install(e); });
+        t.Steps(2);
+        t.Tap(Key.D1);
+        t.Tap(Key.D2);
+        Assert.Equal(2, presses);
+        t.Tap(Key.Escape);
+        Assert.Equal(0f, t.Engine.Time.TimeScale);
+        t.Tap(Key.D1);
+        t.Tap(Key.D2);
+        Assert.Equal(2, presses);
+        t.Tap(Key.Escape);
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+        t.Tap(Key.D1);
+        t.Tap(Key.D2);
+        Assert.Equal(4, presses);
+        Assert.Empty(t.Errors);
+    }
 }
