@@ -38,6 +38,10 @@ public sealed class OverlaySystem : EngineSystem
         Engine.GetSystem<OverlayPainter>();
     }
 
+    // Decided when the frame ends, for the next one: an overlay opened during this frame holds the
+    // game from the next frame on, one closed now lets it run again from the next frame.
+    protected internal override void OnLateUpdate() => Engine.Time.HeldByOverlay = AnyOpen;
+
     protected internal override void OnInput()
     {
         for (var i = _overlays.Count - 1; i >= 0; i--)

@@ -208,7 +208,7 @@ public sealed partial class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = raw;
         Time.UnscaledTime += raw;
-        Time.DeltaTime = raw * Time.TimeScale;
+        Time.DeltaTime = Time.HeldByOverlay ? 0f : raw * Time.TimeScale;
         Files.InFrame = true;
         Files.DrainOutcomes();
 

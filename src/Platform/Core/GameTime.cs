@@ -48,6 +48,13 @@ public sealed class GameTime
     public long FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// True while a full-screen overlay (the test ad card, the consent form) is up: frames then count
+    /// no game time, as a phone's game stands still under a full-screen ad, so nothing in the world
+    /// moves, hurts or times out behind it. Unscaled time runs on. Set at the end of each frame for the next.
+    /// </summary>
+    public bool HeldByOverlay { get; internal set; }
+
     public float TimeScale
     {
         get => _timeScale;

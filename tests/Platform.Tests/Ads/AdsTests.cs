@@ -224,6 +224,31 @@ public class SimulatedAdsTests
     }
 
     [Fact]
+    public void Game_time_stands_still_under_the_card_and_runs_again_once_it_closes()
+    {
+        var (t, ads, user) = Make(load: 0.1f, rewarded: 1f);
+        using var _t = t;
+        var faller = t.Engine.CreateObject("Faller");
+        faller.AddComponent<Brindols.Platform.Physics.CircleCollider2D>();
+        var body = faller.AddComponent<Brindols.Platform.Physics.Rigidbody2D>();
+        user.Load();
+        t.Run(0.2f);
+        user.Show();
+        t.Steps(2);                                   // held from the frame after the one that opened it
+        var time = t.Engine.Time.Time;
+        var y = body.Position.Y;
+        t.Run(1.5f);
+        Assert.True(ads.IsShowingAd);
+        Assert.Equal(time, t.Engine.Time.Time);
+        Assert.Equal(y, body.Position.Y);
+        Assert.True(ads.Close());
+        t.Steps(2);
+        t.Run(0.5f);
+        Assert.True(t.Engine.Time.Time > time + 0.4);
+        Assert.True(body.Position.Y < y);
+    }
+
+    [Fact]
     public void An_empty_unit_id_fails_and_a_second_ad_cannot_open_over_the_first()
     {
         var (t, _, user) = Make(load: 0.1f);
