@@ -18,6 +18,8 @@ public sealed class MiniGameSelector : Component
     {
         public Sprite? imagen;
         public string titulo = "";
+        /// <summary>A text key for the title; when set the title follows the language, else <see cref="titulo"/> shows as it is.</summary>
+        public string tituloKey = "";
         public string descripcionKey = "";
         public string escena = "";
     }
@@ -91,7 +93,7 @@ public sealed class MiniGameSelector : Component
         indiceActual = ((indiceActual % n) + n) % n;
         var game = Current;
         if (imagenPrincipal is not null) imagenPrincipal.Sprite = game.imagen;
-        if (tituloTexto is not null) tituloTexto.Text = game.titulo;
+        if (tituloTexto is not null) tituloTexto.Text = TituloDe(game);
         StartRoutine(CargarDescripcion(game.descripcionKey));
         if (imagenPreview is not null) imagenPreview.Sprite = minijuegos[(indiceActual + 1) % n].imagen;
     }
@@ -105,6 +107,9 @@ public sealed class MiniGameSelector : Component
         if (request != _descriptionRequest) yield break;
         if (op.Status == AsyncOperationStatus.Succeeded && descripcionTexto is not null) descripcionTexto.Text = op.Result ?? "";
     }
+
+    private string TituloDe(MiniGame game) =>
+        game.tituloKey.Length > 0 && Engine.Localization().TryGetString(Table, game.tituloKey, out var text) ? text : game.titulo;
 
     private MiniGame Current => minijuegos[indiceActual];
 

@@ -69,6 +69,22 @@ public class MiniGameSelectorTests
         Assert.Equal(Text(t, $"G010{shown + 1}"), menu.descripcionTexto!.Text);
     }
 
+    [Fact]
+    public void A_title_with_a_key_follows_the_language_and_one_without_shows_as_authored()
+    {
+        using var t = Carousel(2);
+        var menu = Menu(t);
+        menu.minijuegos[0].tituloKey = "G0942";
+        t.Step();
+        Assert.Equal(Text(t, "G0942", "es"), menu.tituloTexto!.Text);
+        t.Engine.Localization().SelectedLocale = t.Engine.Localization().FindLocale("en")!;
+        t.Step();
+        Assert.Equal(Text(t, "G0942", "en"), menu.tituloTexto.Text);
+        Assert.NotEqual(Text(t, "G0942", "es"), menu.tituloTexto.Text);
+        menu.Derecha();
+        Assert.Equal("Juego 1", menu.tituloTexto.Text);
+    }
+
     /// <summary>Presses "next" from inside a frame, before that frame's text lookups complete.</summary>
     private sealed class NextInUpdate : Component
     {

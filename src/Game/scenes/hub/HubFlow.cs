@@ -20,17 +20,17 @@ public static class HubFlow
     public static readonly (string Name, string Key, int Price)[] ShopLevels = [("Nivel 2", "G0910", 50), ("Puerta misteriosa", "G0923", 150)];
 
     /// <summary>Carousel entries: title, description key, scene.</summary>
-    public static readonly (string Title, string Key, string Scene)[] Minigames =
+    public static readonly (string Title, string TitleKey, string Key, string Scene)[] Minigames =
     [
-        ("Escuadrón", "G0101", SceneNames.Squad),
-        ("Arena", "G0102", SceneNames.Arena),
-        ("Pesca", "G0103", SceneNames.Fishing),
-        ("Memoria", "G0104", SceneNames.Memory),
-        ("Escalada", "G0105", SceneNames.Climb),
-        ("Cueva", "G0106", SceneNames.Dodge),
-        ("Gravedad", "G0107", SceneNames.Gravity),
-        ("Coche", "G0108", SceneNames.Car),
-        ("Mi casa", "G0109", SceneNames.Room),
+        ("Escuadrón", "G0940", "G0101", SceneNames.Squad),
+        ("Arena", "G0941", "G0102", SceneNames.Arena),
+        ("Pesca", "G0942", "G0103", SceneNames.Fishing),
+        ("Memoria", "G0943", "G0104", SceneNames.Memory),
+        ("Escalada", "G0944", "G0105", SceneNames.Climb),
+        ("Cueva", "G0945", "G0106", SceneNames.Dodge),
+        ("Gravedad", "G0946", "G0107", SceneNames.Gravity),
+        ("Coche", "G0947", "G0108", SceneNames.Car),
+        ("Mi casa", "G0948", "G0109", SceneNames.Room),
     ];
 
     /// <summary>Builds the hub's ways out; returns the level shop's locks (the achievements watch them).</summary>
@@ -202,7 +202,7 @@ public static class HubFlow
 
         panel.GameObject.AddComponent<MiniGameSelector>(s =>
         {
-            s.minijuegos = [.. Minigames.Select((m, i) => new MiniGameSelector.MiniGame { imagen = pictures[i], titulo = m.Title, descripcionKey = m.Key, escena = m.Scene })];
+            s.minijuegos = [.. Minigames.Select((m, i) => new MiniGameSelector.MiniGame { imagen = pictures[i], titulo = m.Title, tituloKey = m.TitleKey, descripcionKey = m.Key, escena = m.Scene })];
             s.imagenPrincipal = main;
             s.imagenPreview = preview;
             s.tituloTexto = title;
