@@ -73,6 +73,27 @@ public class RewardedAdsTests
         Assert.False(bare.Button.rewardedButton!.Interactable);
     }
 
+    [Fact]
+    public void An_ads_button_takes_presses_only_while_its_ad_is_loaded()
+    {
+        using var r = new Rig();
+        var canvas = r.T.Engine.CreateUIObject("Toolbar").AddComponent<Canvas>();
+        var button = Widgets.Button(canvas.Transform, "+100");
+        button.GameObject.AddComponent<AdReadyButton>(b => { b.ad = r.Coins; b.button = button; });
+        r.T.Step();
+        Assert.False(button.Interactable);
+        while (r.Ads.PendingLoads > 0) r.Ads.Fill();
+        r.T.Step();
+        Assert.True(button.Interactable);
+        r.Coins.ShowRewardedAd();
+        r.Ads.Close();
+        r.T.Step();
+        Assert.False(button.Interactable);             // shown once; the next one is still loading
+        r.Ads.Fill();
+        r.T.Step();
+        Assert.True(button.Interactable);
+    }
+
     public static TheoryData<string> Timed => new() { "coins", "shots" };
 
     [Theory]

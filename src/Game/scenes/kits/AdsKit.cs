@@ -63,6 +63,7 @@ public static class AdsKit
             new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
         Badge(e, button.Transform, "+" + GanarBrindols.Amount);
         button.OnClick.AddListener(ad.ShowRewardedAd);
+        button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
         return ad;
     }
 
@@ -77,6 +78,7 @@ public static class AdsKit
         button.Rect().Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(20, -10), new Vector2(0, 1));
         Badge(e, button.Transform, "+" + GanarTiros.Amount);
         button.OnClick.AddListener(ad.ShowRewardedAd);
+        button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
         return ad;
     }
 
