@@ -91,35 +91,38 @@ public sealed class GameData
         while (ItemMaxCountHelper.Count < n) ItemMaxCountHelper.Add(0);
     }
 
-    private static List<int> ReadInts(JsonElement root, string name, int n, List<int> current, int min, int max, List<string> notes)
-    {
-        var result = new List<int>(current.Take(n));
-        if (!root.TryGetProperty(name, out var arr) || arr.ValueKind != JsonValueKind.Array)
+    private static List<int> ReadInts(JsonElement root, string name, int n, List<int> current, int min, int max, List<string> notes) =>
+        ReadList(root, name, n, current, notes, (JsonElement e, string at, out int value) =>
         {
-            notes.Add($"{name} missing or not a list");
-            return result;
-        }
-        var i = 0;
-        if (arr.GetArrayLength() > n) notes.Add($"{name} has entries past the {n} items");
-        foreach (var e in arr.EnumerateArray())
-        {
-            if (i >= n) break;
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var v))
+            value = 0;
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var v))
             {
-                var clamped = (int)Math.Clamp(v, min, max);
-                if (clamped != v) notes.Add($"{name}[{i}] out of range");
-                result[i] = clamped;
+                notes.Add($"{at} not a whole number");
+                return false;
             }
-            else notes.Add($"{name}[{i}] not a whole number");
-            i++;
-        }
-        if (i < n) notes.Add($"{name} has {i} of {n} items");
-        return result;
-    }
+            value = (int)Math.Clamp(v, min, max);
+            if (value != v) notes.Add($"{at} out of range");
+            return true;
+        });
 
-    private static List<bool> ReadBools(JsonElement root, string name, int n, List<bool> current, List<string> notes)
+    private static List<bool> ReadBools(JsonElement root, string name, int n, List<bool> current, List<string> notes) =>
+        ReadList(root, name, n, current, notes, (JsonElement e, string at, out bool value) =>
+        {
+            value = e.ValueKind == JsonValueKind.True;
+            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return true;
+            notes.Add($"{at} not true or false");
+            return false;
+        });
+
+    private delegate bool ItemReader<T>(JsonElement element, string at, out T value);
+
+    /// <summary>
+    /// One list of the save for the first <paramref name="n"/> items: each value the reader accepts,
+    /// the current one where it is missing or refused; every fault is noted, none throws.
+    /// </summary>
+    private static List<T> ReadList<T>(JsonElement root, string name, int n, List<T> current, List<string> notes, ItemReader<T> read)
     {
-        var result = new List<bool>(current.Take(n));
+        var result = new List<T>(current.Take(n));
         if (!root.TryGetProperty(name, out var arr) || arr.ValueKind != JsonValueKind.Array)
         {
             notes.Add($"{name} missing or not a list");
@@ -130,8 +133,7 @@ public sealed class GameData
         foreach (var e in arr.EnumerateArray())
         {
             if (i >= n) break;
-            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) result[i] = e.GetBoolean();
-            else notes.Add($"{name}[{i}] not true or false");
+            if (read(e, $"{name}[{i}]", out var value)) result[i] = value;
             i++;
         }
         if (i < n) notes.Add($"{name} has {i} of {n} items");
