@@ -56,37 +56,53 @@ public static class AvatarRig
         public bool AtCheckpoint = true;
     }
 
-    public static Avatar Build(Engine engine, Options o)
+    /// <summary>The parts of a two-legged figure, as <see cref="Figure"/> builds them.</summary>
+    public readonly record struct FigureParts(GameObject Root, Rigidbody2D Body, SpriteRenderer Sprite, Animator Animator,
+        CheckGround Feet, GameObject DustLeft, GameObject DustRight);
+
+    /// <summary>
+    /// A two-legged figure in one character and skin: an upright capsule body, the sprite and its
+    /// animator, the feet sensor and the two dust puffs (hidden). The avatar and the arena's
+    /// fighters are all built on it; <paramref name="layer"/> goes on the body and the feet.
+    /// </summary>
+    public static FigureParts Figure(Engine engine, string name, Vector2 at, int character, int skin, int layer = 0)
     {
         var assets = engine.Assets();
         var art = assets.Art;
-        var root = engine.CreateObject("Player");
-        root.Tag = PlayerBody.Tag;
-        root.Transform.Position = o.Position;
+        var root = engine.CreateObject(name);
+        root.Layer = layer;
+        root.Transform.Position = at;
 
         var body = root.AddComponent<Rigidbody2D>(b => { b.FreezeRotation = true; });
         root.AddComponent<CapsuleCollider2D>(c => { c.Size = new Vector2(0.7f, 1.2f); c.Offset = new Vector2(0, 0.62f); c.Friction = 0f; });
-        var look = art.Character(0, 0);
-        var sprite = root.AddComponent<SpriteRenderer>(r => { r.Sprite = look.Idle[0]; r.SortingOrder = SortOrder.Avatar; });
-        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Character(0, 0));
-        var jump = root.AddComponent<AudioSource>(s => s.Clip = assets.JumpSound);
+        var sprite = root.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Character(character, skin).Idle[0]; r.SortingOrder = SortOrder.Avatar; });
+        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Character(character, skin));
 
         var feet = engine.CreateObject("GroundCheck", root.Transform);
+        feet.Layer = layer;
         feet.Transform.LocalPosition = new Vector2(0, 0.02f);
         feet.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.56f, 0.14f); c.IsTrigger = true; });
         var ground = feet.AddComponent<CheckGround>();
 
-        GameObject Dust(string name, float x, bool flip)
+        GameObject Dust(string dustName, float x, bool flip)
         {
-            var d = engine.CreateObject(name, root.Transform);
+            var d = engine.CreateObject(dustName, root.Transform);
             d.Transform.LocalPosition = new Vector2(x, 0);
             d.AddComponent<SpriteRenderer>(r => { r.Sprite = art.DustPuff[0]; r.FlipX = flip; r.SortingOrder = SortOrder.OnAvatar; });
             d.AddComponent<Animator>(a => a.Controller = assets.Loop("dust", art.DustPuff, 14f));
             d.SetActive(false);
             return d;
         }
-        var dustLeft = Dust("DustLeft", 0.45f, false);
-        var dustRight = Dust("DustRight", -0.45f, true);
+        return new FigureParts(root, body, sprite, animator, ground, Dust("DustLeft", 0.45f, false), Dust("DustRight", -0.45f, true));
+    }
+
+    public static Avatar Build(Engine engine, Options o)
+    {
+        var assets = engine.Assets();
+        var art = assets.Art;
+        var (root, body, sprite, animator, ground, dustLeft, dustRight) = Figure(engine, "Player", o.Position, 0, 0);
+        root.Tag = PlayerBody.Tag;
+        var jump = root.AddComponent<AudioSource>(s => s.Clip = assets.JumpSound);
 
         PlayerButtons? buttons = null;
         PlayerMove? keys = null;

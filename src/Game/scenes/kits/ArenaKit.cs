@@ -106,37 +106,6 @@ public static class ArenaKit
         return crate;
     }
 
-    /// <summary>A character's body, feet, look and dust; the arena's avatar and fighters share it.</summary>
-    private static (GameObject Root, Rigidbody2D Body, SpriteRenderer Sprite, Animator Animator, CheckGround Feet, GameObject DustLeft, GameObject DustRight)
-        Body(Engine engine, string name, Vector2 at, int layer, int character, int skin)
-    {
-        var assets = engine.Assets();
-        var art = assets.Art;
-        var root = engine.CreateObject(name);
-        root.Layer = layer;
-        root.Transform.Position = at;
-        var body = root.AddComponent<Rigidbody2D>(b => b.FreezeRotation = true);
-        root.AddComponent<CapsuleCollider2D>(c => { c.Size = new Vector2(0.7f, 1.2f); c.Offset = new Vector2(0, 0.62f); c.Friction = 0f; });
-        var sprite = root.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Character(character, skin).Idle[0]; r.SortingOrder = 10; });
-        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Character(character, skin));
-
-        var feet = engine.CreateObject("GroundCheck", root.Transform);
-        feet.Layer = layer;
-        feet.Transform.LocalPosition = new Vector2(0, 0.02f);
-        feet.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.56f, 0.14f); c.IsTrigger = true; });
-        var ground = feet.AddComponent<CheckGround>();
-
-        GameObject Dust(string n, float x, bool flip)
-        {
-            var d = engine.CreateObject(n, root.Transform);
-            d.Transform.LocalPosition = new Vector2(x, 0);
-            d.AddComponent<SpriteRenderer>(r => { r.Sprite = art.DustPuff[0]; r.FlipX = flip; r.SortingOrder = 11; });
-            d.AddComponent<Animator>(a => a.Controller = assets.Loop("dust", art.DustPuff, 14f));
-            d.SetActive(false);
-            return d;
-        }
-        return (root, body, sprite, animator, ground, Dust("DustLeft", 0.45f, false), Dust("DustRight", -0.45f, true));
-    }
 
     /// <summary>The gun hand: a pivot at the chest holding the gun picture, and the fire point at the muzzle.</summary>
     private static (Transform Pivot, SpriteRenderer Sprite, Transform FirePoint) GunHand(Engine engine, GameObject root, Vector2 hand)
@@ -186,7 +155,7 @@ public static class ArenaKit
 
     public static ArenaAvatar Avatar(Engine engine, AvatarOptions o)
     {
-        var (root, body, sprite, animator, feet, dustLeft, dustRight) = Body(engine, "Player", o.Position, PlayerLayer, 0, 0);
+        var (root, body, sprite, animator, feet, dustLeft, dustRight) = AvatarRig.Figure(engine, "Player", o.Position, 0, 0, PlayerLayer);
         root.Tag = Tags.Player;
         var jump = root.AddComponent<AudioSource>(s => s.Clip = engine.Assets().JumpSound);
         var (gun, gunSprite, fire) = GunHand(engine, root, Hand);
@@ -217,7 +186,7 @@ public static class ArenaKit
 
     public static ArenaFighter Fighter(Engine engine, string name, Vector2 at, int character, int skin, Prefab bullet)
     {
-        var (root, body, sprite, animator, feet, dustLeft, dustRight) = Body(engine, name, at, FighterLayer, character, skin);
+        var (root, body, sprite, animator, feet, dustLeft, dustRight) = AvatarRig.Figure(engine, name, at, character, skin, FighterLayer);
         var (gun, gunSprite, fire) = GunHand(engine, root, MiddleHand);
         var weapons = Holder(engine, root, gunSprite, fire, bullet);
         weapons.useMouse = false;
