@@ -86,9 +86,7 @@ public static class ArenaHud
     {
         FlowKit.PauseControls(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, SceneNames.Title, slot: 1);
         var e = ctx.Engine;
-        var loader = e.CreateObject("SceneLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Hub; });
-        var exit = Hud.RoundButton(e, ctx.Hud.Toolbar, "Exit", ctx.Assets.Art.Icon(UiIcon.Close), GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(0));
-        exit.OnClick.AddListener(loader.LoadScene);
-        ctx.Hud.Keys.Bind(Key.Backspace, exit);
+        FlowKit.WayBack(e, ctx.Hud.Toolbar, ctx.Hud.Keys, transition, SceneNames.Hub, "Exit", ctx.Assets.Art.Icon(UiIcon.Close),
+            new Vector2(1, 1), FlowKit.ToolbarSlot(0));
     }
 }

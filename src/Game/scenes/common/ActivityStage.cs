@@ -87,14 +87,8 @@ public sealed class ActivityStage
         stage.Keys = stage.Bar.GameObject.AddComponent<KeyboardBinding>();
         stage.Transition = TransitionOverlay.Create(engine);
 
-        stage.BackLoader = engine.CreateObject("BackLoader").AddComponent<SceneLoader>(l =>
-        {
-            l.transition = stage.Transition;
-            l.sceneToLoad = o.BackScene;
-        });
-        stage.Back = Hud.RoundButton(engine, bar, "Back", art.Icon(MenuIcon.Home), GameTheme.RoundButtonSize, new Vector2(0, 1), new Vector2(36, -30));
-        stage.Back.OnClick.AddListener(stage.BackLoader.LoadScene);
-        stage.Keys.Bind(BackKey, stage.Back);
+        (stage.BackLoader, stage.Back) = FlowKit.WayBack(engine, bar, stage.Keys, stage.Transition, o.BackScene, "Back",
+            art.Icon(MenuIcon.Home), new Vector2(0, 1), new Vector2(36, -30), BackKey);
 
         stage.Title = MenuKit.Text(bar, title, GameTheme.TitleSize, GameTheme.Gold, TextAlign.Left, "Title");
         stage.Title.Rect().Place(new Vector2(0, 1), new Vector2(900, 100), new Vector2(170, -35));

@@ -39,19 +39,9 @@ public static class ArcadeKit
     /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>
     /// and Backspace, both through the transition (the activity stage has its own in the top bar).
     /// </summary>
-    public static SceneLoader HomeButton(Engine engine, RectTransform toolbar, KeyboardBinding keys, Animator transition, int slot)
-    {
-        var loader = engine.CreateObject("HomeLoader").AddComponent<SceneLoader>(l =>
-        {
-            l.transition = transition;
-            l.sceneToLoad = SceneNames.Hub;
-        });
-        var home = Hud.RoundButton(engine, toolbar, "Home", engine.Assets().Art.Icon(UiIcon.Home), GameTheme.RoundButtonSize,
-            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
-        home.OnClick.AddListener(loader.LoadScene);
-        keys.Bind(ActivityStage.BackKey, home);
-        return loader;
-    }
+    public static SceneLoader HomeButton(Engine engine, RectTransform toolbar, KeyboardBinding keys, Animator transition, int slot) =>
+        FlowKit.WayBack(engine, toolbar, keys, transition, SceneNames.Hub, "Home", engine.Assets().Art.Icon(UiIcon.Home),
+            new Vector2(1, 1), FlowKit.ToolbarSlot(slot), ActivityStage.BackKey).Loader;
 
     /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
     public static Button Button(Transform parent, string key, ButtonStyle style, Vector2 offset)

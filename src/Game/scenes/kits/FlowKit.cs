@@ -77,6 +77,20 @@ public static class FlowKit
     }
 
     /// <summary>
+    /// A round button that leaves for <paramref name="scene"/> through the transition, pressed also by
+    /// <paramref name="key"/>: the way back of the activity stage and of the play scenes that are activities.
+    /// </summary>
+    public static (SceneLoader Loader, Button Button) WayBack(Engine e, Transform parent, KeyboardBinding keys, Animator transition,
+        string scene, string name, Sprite icon, Vector2 anchor, Vector2 offset, Key key = Key.Backspace)
+    {
+        var loader = e.CreateObject(name + "Loader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = scene; });
+        var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
+        button.OnClick.AddListener(loader.LoadScene);
+        keys.Bind(key, button);
+        return (loader, button);
+    }
+
+    /// <summary>
     /// The pause button in the toolbar (Escape presses it too), and the pause menu it opens: resume,
     /// the settings, back to the title, quit. Returns the scene's loader.
     /// </summary>
