@@ -109,7 +109,7 @@ public static class Waypoints
     {
         if (!Current(spots, ref i)) return;
         var target = spots[i].Position;
-        var pos = MoveTowards(self.Position, target, speed * dt);
+        var pos = Mathf.MoveTowards(self.Position, target, speed * dt);
         self.Position = pos;
         if (Vector2.Distance(pos, target) >= Arrived) return;
         if (waitTime <= 0f)
@@ -118,13 +118,5 @@ public static class Waypoints
             i = (i + 1) % spots.Length;
         }
         else waitTime -= dt;
-    }
-
-    /// <summary>Steps from <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="step"/>, landing on it when closer.</summary>
-    public static Vector2 MoveTowards(Vector2 from, Vector2 to, float step)
-    {
-        var d = to - from;
-        var len = d.Length();
-        return len <= step || len == 0f ? to : from + d / len * step;
     }
 }
