@@ -182,19 +182,12 @@ public sealed class NPCController : Component
         {
             var c = h.Collider!;
             // Never its own body or its own sensors, and nothing that is only a zone.
-            if (c.IsTrigger || c.AttachedRigidbody == rb || IsOwn(c.GameObject)) continue;
+            if (c.IsTrigger || c.AttachedRigidbody == rb || c.Transform.IsChildOf(Transform)) continue;
             seen = true;
             break;
         }
         _hits.Clear();
         return seen;
-    }
-
-    private bool IsOwn(GameObject go)
-    {
-        for (Transform? t = go.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == GameObject) return true;
-        return false;
     }
 
     public void Jump()

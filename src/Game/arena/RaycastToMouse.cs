@@ -26,7 +26,7 @@ public sealed class RaycastToMouse : Component
     public bool flipped;
 
     private readonly List<RaycastHit2D> _hits = [];
-    private GameObject? _caster;
+    private Transform? _caster;
     private GameObject? _lastHit;
 
     /// <summary>What the aim ray last touched (not the avatar itself), or null.</summary>
@@ -38,7 +38,7 @@ public sealed class RaycastToMouse : Component
         originalLocalPos = weapon.LocalPosition;
         var t = weapon;
         while (t.Parent is not null) t = t.Parent;
-        _caster = t.GameObject;
+        _caster = t;
     }
 
     protected override void Update()
@@ -99,10 +99,5 @@ public sealed class RaycastToMouse : Component
         if (hit is not null) Log.Info("Golpeó a: " + hit.Name);
     }
 
-    private bool IsCaster(GameObject go)
-    {
-        for (Transform? t = go.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == _caster) return true;
-        return false;
-    }
+    private bool IsCaster(GameObject go) => _caster is not null && go.Transform.IsChildOf(_caster);
 }
