@@ -172,7 +172,7 @@ public sealed class UISystem : EngineSystem
     {
         var go = rt.GameObject;
         h = h * 31 + (ulong)(uint)RuntimeHelpers.GetHashCode(rt);
-        var shown = go.ActiveSelf && !go.IsDestroyPending;
+        var shown = InLayout(go);
         h = h * 31 + (shown ? 1UL : 2UL);
         h = h * 31 + (ulong)rt.ChildCount;
         if (!shown) return h;
@@ -225,10 +225,13 @@ public sealed class UISystem : EngineSystem
         return h * 31 + (ulong)Engine.Screen.Width * 7919 + (ulong)Engine.Screen.Height;
     }
 
+    /// <summary>Whether layout counts this object: the change hash and both passes must skip the same children.</summary>
+    private static bool InLayout(GameObject go) => go.ActiveSelf && !go.IsDestroyPending;
+
     private static void CalcPass(RectTransform rt, int axis)
     {
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) CalcPass(c, axis);
+            if (rt.GetChild(i) is RectTransform c && InLayout(c.GameObject)) CalcPass(c, axis);
         var comps = rt.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -253,7 +256,7 @@ public sealed class UISystem : EngineSystem
         }
         var rect = rt.Rect;
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) SetPass(c, rect, axis, isRoot: false);
+            if (rt.GetChild(i) is RectTransform c && InLayout(c.GameObject)) SetPass(c, rect, axis, isRoot: false);
     }
 
     // ------------------------------------------------------------------ placing and drawing
