@@ -145,10 +145,10 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
         _held.Clear();
         Engine.Log.Info($"consent allows ad requests: {held.Length} held load(s) go out");
         foreach (var (owner, start) in held)
-            if (owner.IsAlive() && !owner.IsBeingDestroyed) start();
+            if (!owner.IsBeingDestroyed) start();
     }
 
-    protected internal override void OnSceneUnloading() => _held.RemoveAll(static h => !h.Owner.IsAlive() || h.Owner.IsBeingDestroyed);
+    protected internal override void OnSceneUnloading() => _held.RemoveAll(static h => h.Owner.IsBeingDestroyed);
 
     public bool CanShow(FullScreenAd ad) => _showing is null;
 
