@@ -48,7 +48,7 @@ public static class RoomScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "Mi casa");
-        stage.Title.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1000"));
+        stage.Title.Localize("G1000");
         // Cells of 72 reference pixels: the room fills the screen between the top bar and the inventory bar.
         stage.Camera.OrthographicSize = 7.5f;
         stage.Camera.Transform.Position = new Vector2(Width / 2f, Height / 2f - 0.28f);
@@ -69,7 +69,7 @@ public static class RoomScene
         var stage = room.Stage;
         var e = stage.Engine;
         var popup = MenuKit.Popup(e, "ObjectShop", "Tienda", new Vector2(1560, 800));
-        ShopKit.Localized(popup.Title, "G1010");
+        popup.Title.Localize("G1010");
         var grid = MenuKit.Grid(popup.Body, "Items", new Vector2(1500, 660), ShopKit.CardSize, 6, new Vector2(0.5f, 1), new Vector2(0, -10));
         foreach (var (name, units, price) in ShopScene.Objects)
             if (e.Buildables().Find(name) is { } obj) ShopKit.ObjectCard(grid, obj, units, price);
@@ -138,10 +138,7 @@ public static class RoomScene
         {
             var b = Widgets.Button(modes, "", ButtonStyle.Secondary, null, name);
             b.Rect().Place(new Vector2(0.5f, 1), new Vector2(240, 96), new Vector2(0, -row * 118));
-            var caption = MenuKit.Text(b.Transform, "", GameTheme.SmallSize, GameTheme.Text, TextAlign.Center, "Caption");
-            caption.Rect().Stretch();
-            caption.Wrap = false;
-            caption.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(key));
+            ShopKit.Caption(b, GameTheme.SmallSize).Localize(key);
             stage.Keys.Bind(hotkey, b);
             b.TargetGraphic!.Color = GameTheme.CardRaised;
             return b;
@@ -164,25 +161,25 @@ public static class RoomScene
         });
         var empty = MenuKit.Text(barPanel.Transform, "", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "Empty");
         empty.Rect().Stretch(20);
-        empty.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1009"));
+        empty.Localize("G1009");
         barPanel.GameObject.AddComponent<ShowWhenEmpty>(w => { w.content = bar; w.target = empty.GameObject; });
 
         // Warnings for an unlock that cannot be paid, a hint and the saved mark on the right.
         var warning1 = MenuKit.Text(content, "", GameTheme.SmallSize, GameTheme.Gold, TextAlign.Center, "Warning1");
         warning1.Rect().Place(new Vector2(1, 1), new Vector2(300, 150), new Vector2(-20, -40));
         warning1.Wrap = true;
-        warning1.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1005"));
+        warning1.Localize("G1005");
         var warning2 = MenuKit.Text(content, "", GameTheme.SmallSize, GameTheme.TextSoft, TextAlign.Center, "Warning2");
         warning2.Rect().Place(new Vector2(1, 1), new Vector2(300, 110), new Vector2(-20, -200));
         warning2.Wrap = true;
-        warning2.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1006"));
+        warning2.Localize("G1006");
         var hint = MenuKit.Text(content, "", GameTheme.SmallSize * 0.85f, GameTheme.TextMuted, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(1, 0.5f), new Vector2(300, 330), new Vector2(-20, -40));
         hint.Wrap = true;
-        hint.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1007"));
+        hint.Localize("G1007");
         var saved = MenuKit.Text(content, "", GameTheme.SmallSize, GameTheme.Good, TextAlign.Center, "Saved");
         saved.Rect().Place(new Vector2(1, 0), new Vector2(300, 60), new Vector2(-20, 200));
-        saved.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString("G1008"));
+        saved.Localize("G1008");
         saved.GameObject.AddComponent<HideAfter>(h => h.Seconds = 1.2f);
         saved.GameObject.SetActive(false);
 

@@ -66,12 +66,10 @@ public static class ShopScene
         }
     }
 
-    private static Label Localized(Label label, string key) => ShopKit.Localized(label, key);
-
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "Tienda", new ActivityStage.Options { Sky = GameTheme.Backdrop });
-        Localized(stage.Title, "G1100");
+        stage.Title.Localize("G1100");
         // The character and skin registry the outfit entries unlock through.
         var select = engine.CreateObject("Characters").AddComponent<PlayerSelect>(s =>
         {
@@ -89,10 +87,7 @@ public static class ShopScene
             var index = i;
             var b = Widgets.Button(bar, "", ButtonStyle.Plain, () => shop.Show(index), "Section" + (i + 1));
             b.Rect().Place(new Vector2(0, 0.5f), new Vector2(380, 84), new Vector2(i * 410, 0), new Vector2(0, 0.5f));
-            var caption = MenuKit.Text(b.Transform, "", GameTheme.BodySize, GameTheme.Text, TextAlign.Center, "Caption");
-            caption.Rect().Stretch();
-            caption.Wrap = false;
-            Localized(caption, keys[i]);
+            Caption(b).Localize(keys[i]);
             stage.Keys.Bind(SectionKeys[i], b);
             shop.SectionButtons.Add(b);
         }
@@ -123,7 +118,7 @@ public static class ShopScene
         // A wallet with hearts: the life bought shows at once.
         var lifeCard = MenuKit.Card(root, "Life", new Vector2(360, 560));
         lifeCard.Rect().Place(new Vector2(0, 1), new Vector2(360, 560), new Vector2(40, -20));
-        Localized(MenuKit.Text(lifeCard.Transform, "", GameTheme.HeadingSize, GameTheme.Gold, TextAlign.Center, "Name"), "G1104")
+        MenuKit.Text(lifeCard.Transform, "", GameTheme.HeadingSize, GameTheme.Gold, TextAlign.Center, "Name").Localize("G1104")
             .Rect().Place(new Vector2(0.5f, 1), new Vector2(340, 60), new Vector2(0, -20));
         var heartRow = e.CreateUIObject("Hearts", lifeCard.Transform).Rect();
         heartRow.Place(new Vector2(0.5f, 1), new Vector2(330, 64), new Vector2(0, -110));
@@ -142,7 +137,7 @@ public static class ShopScene
         lifePrice.Rect().Place(new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(0, 140));
         var buyLife = Widgets.Button(lifeCard.Transform, "", ButtonStyle.Primary, null, "BuyLife");
         buyLife.Rect().Place(new Vector2(0.5f, 0), new Vector2(300, 90), new Vector2(0, 30));
-        Localized(Caption(buyLife), "G1105");
+        Caption(buyLife).Localize("G1105");
 
         var ghost = e.CreateObject("LivesWallet");
         var ghostSprite = ghost.AddComponent<SpriteRenderer>(r => r.Color = Color.Clear);
@@ -178,7 +173,7 @@ public static class ShopScene
             var frames = art.Pet(n);
             var picture = Hud.Icon(e, card.Transform, "Picture", frames.Idle[0], new Vector2(180, 180));
             picture.Rect().Place(new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -40));
-            var name = Localized(MenuKit.Text(card.Transform, ArtLibrary.PetName(n), GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name"), "G" + (1118 + n));
+            var name = MenuKit.Text(card.Transform, ArtLibrary.PetName(n), GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name").Localize("G" + (1118 + n));
             name.Rect().Place(new Vector2(0.5f, 1), new Vector2(300, 60), new Vector2(0, -240));
             var coin = Hud.Icon(e, card.Transform, "Coin", art.Coin, new Vector2(48, 48));
             coin.Rect().Place(new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(-60, 170));
@@ -247,15 +242,15 @@ public static class ShopScene
         {
             var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
             Entry(card, TiendaManager.ItemTipo.Moneda);
-            Localized(name, "G1115");
-            Localized(priceText, "G1117");
+            name.Localize("G1115");
+            priceText.Localize("G1117");
             buy.OnClick.AddListener(() => shop.Show(wheelSection));
         }
         {
             var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
             Entry(card, TiendaManager.ItemTipo.Ad);
             name.Text = nameof(PlayerSelect.Player.Krov);
-            Localized(priceText, "G1117");
+            priceText.Localize("G1117");
             var entry = card.GameObject.AddComponent<PagaShop>(p =>
             {
                 p.playerSelect = shop.Select; p.personaje = PlayerSelect.Player.Krov; p.numeroSkin = 2; p.youtubeLink = link;
@@ -280,7 +275,7 @@ public static class ShopScene
         {
             var caption = Caption(tabs.tabs[i]);
             caption.FontSize = GameTheme.SmallSize;
-            Localized(caption, tabKeys[i]);
+            caption.Localize(tabKeys[i]);
         }
     }
 
@@ -320,10 +315,10 @@ public static class ShopScene
         var hint = MenuKit.Text(panel.Transform, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 1), new Vector2(460, 200), new Vector2(0, -30));
         hint.Wrap = true;
-        Localized(hint, "G1112");
+        hint.Localize("G1112");
         var spin = Widgets.Button(panel.Transform, "", ButtonStyle.Primary, null, "Spin");
         spin.Rect().Place(new Vector2(0.5f, 0), new Vector2(380, 110), new Vector2(0, 50));
-        Localized(Caption(spin), "G1111");
+        Caption(spin).Localize("G1111");
         shop.Stage.Keys.Bind(SpinKey, spin);
 
         // On an object that stays active, so a spin goes on (and pays) when the player looks at another section.

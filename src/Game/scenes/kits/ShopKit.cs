@@ -16,12 +16,6 @@ public static class ShopKit
 
     public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy);
 
-    public static Label Localized(Label label, string key)
-    {
-        label.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(key));
-        return label;
-    }
-
     /// <summary>A button's caption that fills it.</summary>
     public static Label Caption(Button button, float size = GameTheme.BodySize)
     {
@@ -45,7 +39,7 @@ public static class ShopKit
         price.Wrap = false;
         var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
         buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(0, 14));
-        Localized(Caption(buy, GameTheme.SmallSize), buyKey);
+        Caption(buy, GameTheme.SmallSize).Localize(buyKey);
         return new ShopCard(card, image, title, price, buy);
     }
 
@@ -59,7 +53,7 @@ public static class ShopKit
             // A name with a text key follows the language; the entry itself would show the file's identifier.
             o.textoCantidad = c.Price; o.textoNombre = obj.nameKey is null ? c.Name : null; o.imagenObjeto = c.Picture;
         });
-        if (obj.nameKey is { } key) Localized(c.Name, key);
+        if (obj.nameKey is { } key) c.Name.Localize(key);
         c.Buy.OnClick.AddListener(() => entry.AgregarAlInventario());
         return entry;
     }
