@@ -26,7 +26,7 @@ public static class CarScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = Color.Hex("#a7e1ff") });
-        ArcadeKit.Localize(stage.Title, ArcadeKit.CarTitle);
+        stage.Title.Localize(ArcadeKit.CarTitle);
         var art = stage.Assets.Arcade;
 
         Scenery(engine, stage.Assets.Art);
@@ -70,7 +70,7 @@ public static class CarScene
         var hint = MenuKit.Text(stage.Content, "", GameTheme.SmallSize, GameTheme.Backdrop, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1100, 80), new Vector2(0, -110), new Vector2(0.5f, 1f));
         hint.Wrap = true;
-        ArcadeKit.Localize(hint, ArcadeKit.CarHint);
+        hint.Localize(ArcadeKit.CarHint);
     }
 
     /// <summary>A big hold button with a cover that shows (and fills) while it recharges.</summary>

@@ -58,7 +58,7 @@ public static class ClimbScene
         var hint = MenuKit.Text(ctx.Hud.Canvas.Transform, "", GameTheme.SmallSize, GameTheme.Backdrop, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(900, 80), new Vector2(0, -140), new Vector2(0.5f, 1f));
         hint.Wrap = true;
-        ArcadeKit.Localize(hint, ArcadeKit.ClimbHint);
+        hint.Localize(ArcadeKit.ClimbHint);
     }
 
     private static void Tower(Terrain terrain)
@@ -83,7 +83,7 @@ public static class ClimbScene
         banner.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
 
         var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 620), closeButton: false);
-        ArcadeKit.Localize(panel.Title, ArcadeKit.ClimbFinished);
+        panel.Title.Localize(ArcadeKit.ClimbFinished);
         var time = MenuKit.Text(panel.Body, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Time");
         time.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -10), new Vector2(0.5f, 1f));
         var money = MenuKit.Text(panel.Body, "", GameTheme.TitleSize, GameTheme.Gold, TextAlign.Center, "Reward");

@@ -27,7 +27,7 @@ public static class DodgeScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = CaveDark });
-        ArcadeKit.Localize(stage.Title, ArcadeKit.DodgeTitle);
+        stage.Title.Localize(ArcadeKit.DodgeTitle);
         stage.Camera.Transform.Position = new Vector2(0, 0.3f);
         stage.Camera.OrthographicSize = 7.3f;
         var art = stage.Assets.Arcade;
@@ -50,7 +50,7 @@ public static class DodgeScene
         var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1500, 80), new Vector2(0, -10), new Vector2(0.5f, 1f));
         hint.Wrap = true;
-        ArcadeKit.Localize(hint, ArcadeKit.DodgeHint);
+        hint.Localize(ArcadeKit.DodgeHint);
     }
 
     private static void Cave(Engine engine, ArcadeArt art)

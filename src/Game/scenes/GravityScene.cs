@@ -26,7 +26,7 @@ public static class GravityScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = Space });
-        ArcadeKit.Localize(stage.Title, ArcadeKit.GravityTitle);
+        stage.Title.Localize(ArcadeKit.GravityTitle);
         stage.Camera.OrthographicSize = 6f;
         var art = stage.Assets.Arcade;
 
@@ -67,7 +67,7 @@ public static class GravityScene
         var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1100, 80), new Vector2(0, 40));
         hint.Wrap = true;
-        ArcadeKit.Localize(hint, ArcadeKit.GravityHint);
+        hint.Localize(ArcadeKit.GravityHint);
     }
 
     /// <summary>

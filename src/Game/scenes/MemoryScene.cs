@@ -25,7 +25,7 @@ public static class MemoryScene
     public static void Build(Engine engine)
     {
         var stage = ActivityStage.Build(engine, "");
-        ArcadeKit.Localize(stage.Title, ArcadeKit.MemoryTitle);
+        stage.Title.Localize(ArcadeKit.MemoryTitle);
         var art = stage.Assets.Arcade;
         var content = stage.Content;
 
@@ -33,7 +33,7 @@ public static class MemoryScene
         var board = MenuKit.Panel(content, "Board", new Vector2(1500, 760), offset: new Vector2(0, -10));
         var watch = MenuKit.Text(board.Transform, "", GameTheme.HeadingSize, GameTheme.TextSoft, TextAlign.Center, "WatchCaption");
         watch.Rect().Place(new Vector2(0.27f, 1f), new Vector2(600, 70), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        ArcadeKit.Localize(watch, ArcadeKit.MemoryWatch);
+        watch.Localize(ArcadeKit.MemoryWatch);
         var preview = Widgets.Panel(board.Transform, "Preview", Color.White, 60f);
         preview.Rect().Place(new Vector2(0.27f, 0.5f), new Vector2(440, 440), new Vector2(0, -10), new Vector2(0.5f, 0.5f));
         preview.OutlineColor = GameTheme.CardEdge;
@@ -48,7 +48,7 @@ public static class MemoryScene
         pad.Place(new Vector2(0.72f, 0.5f), new Vector2(520, 520), new Vector2(0, -10), new Vector2(0.5f, 0.5f));
         var repeat = MenuKit.Text(board.Transform, "", GameTheme.HeadingSize, GameTheme.TextSoft, TextAlign.Center, "RepeatCaption");
         repeat.Rect().Place(new Vector2(0.72f, 1f), new Vector2(600, 70), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        ArcadeKit.Localize(repeat, ArcadeKit.MemoryRepeat);
+        repeat.Localize(ArcadeKit.MemoryRepeat);
         var remaining = MenuKit.Text(board.Transform, "", GameTheme.TitleSize, Color.White, TextAlign.Center, "Remaining");
         remaining.Rect().Place(new Vector2(0.72f, 0f), new Vector2(300, 80), new Vector2(0, 40), new Vector2(0.5f, 0f));
 
@@ -79,11 +79,11 @@ public static class MemoryScene
         cover.Rect().Stretch();
         var wait = MenuKit.Text(cover.Transform, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Wait");
         wait.Rect().Stretch();
-        ArcadeKit.Localize(wait, ArcadeKit.MemoryWait);
+        wait.Localize(ArcadeKit.MemoryWait);
 
         // The failure popup: again, restart or back to the world.
         var failed = MenuKit.Popup(engine, "Failed", "", new Vector2(980, 520), closeButton: false);
-        ArcadeKit.Localize(failed.Title, ArcadeKit.MemoryFailed);
+        failed.Title.Localize(ArcadeKit.MemoryFailed);
         var again = ArcadeKit.Button(failed.Body, ArcadeKit.Again, ButtonStyle.Primary, new Vector2(0, 190));
         var restart = ArcadeKit.Button(failed.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(-230, 60));
         var menu = ArcadeKit.Button(failed.Body, ArcadeKit.Menu, ButtonStyle.Secondary, new Vector2(230, 60));

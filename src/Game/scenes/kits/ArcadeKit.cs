@@ -3,16 +3,13 @@ using Brindols.Game.Art;
 using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
 
-/// <summary>What the arcade games' scenes share: their texts' keys, labels that follow the language, and themed buttons.</summary>
+/// <summary>What the arcade games' scenes share: their texts' keys, the way home and themed buttons.</summary>
 public static class ArcadeKit
 {
-    public const string Table = "Idiomas";
-
     public const string MemoryTitle = "G1500";
     public const string MemoryWatch = "G1501";
     public const string MemoryRepeat = "G1502";
@@ -31,10 +28,6 @@ public static class ArcadeKit
     public const string GravityTitle = "G1515";
     public const string GravityHint = "G1516";
 
-    /// <summary>Shows the text of <paramref name="key"/> on <paramref name="label"/>, now and after every language change.</summary>
-    public static LocalizedLabel Localize(Label label, string key) =>
-        label.GameObject.AddComponent<LocalizedLabel>(l => { l.Target = label; l.Text = new LocalizedString(Table, key); });
-
     /// <summary>
     /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>
     /// and Backspace, both through the transition (the activity stage has its own in the top bar).
@@ -48,10 +41,8 @@ public static class ArcadeKit
     {
         // The widget only builds a caption for a non-empty text; the key stands in until the
         // localised text replaces it.
-        var button = Widgets.Button(parent, key, style, null, key);
+        var button = Widgets.Button(parent, key, style, null, key).Localize(key);
         button.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, offset);
-        var caption = button.GetComponentInChildren<Label>(includeInactive: true);
-        if (caption is not null) Localize(caption, key);
         return button;
     }
 }
