@@ -10,7 +10,7 @@ namespace Brindols.Game.Meta;
 /// </summary>
 public static class AchievementText
 {
-    public const string Table = "Idiomas";
+    public const string Table = LocalizedString.DefaultTable;
 
     public static bool Accepted(AsyncOperation<string> op) =>
         op.Status == AsyncOperationStatus.Succeeded && !string.IsNullOrEmpty(op.Result) && op.Result[0] != '[';

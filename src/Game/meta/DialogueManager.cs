@@ -16,7 +16,7 @@ public sealed class DialogueManager : Component
 {
     public const string ShowState = "show";
     public const string HideState = "hide";
-    public const string Table = "Idiomas";
+    public const string Table = LocalizedString.DefaultTable;
 
     public Image? characterIcon;
     public SpriteRenderer? emoteIcon;

@@ -12,7 +12,7 @@ namespace Brindols.Game.World;
 /// </summary>
 public sealed class MiniGameSelector : Component
 {
-    public const string Table = "Idiomas";
+    public const string Table = LocalizedString.DefaultTable;
 
     public sealed class MiniGame
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindols.Game.Ads;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
@@ -13,11 +14,11 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class AdsKit
 {
-    public const string Table = "Idiomas";
+    public const string Table = LocalizedString.DefaultTable;
 
     private static string T(Engine e, string key)
     {
-        Platform.Localization.LocalizationExtensions.Localization(e).TryGetString(Table, key, out var text);
+        e.Localization().TryGetString(Table, key, out var text);
         return text;
     }
 
