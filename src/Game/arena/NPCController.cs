@@ -125,12 +125,7 @@ public sealed class NPCController : Component
             canJump = true;
             canDoubleJump = true;
         }
-        else
-        {
-            a.SetBool(AvatarAnim.Jump, true);
-            a.SetBool(AvatarAnim.Run, false);
-            if (vy < -0.1f) a.SetBool(AvatarAnim.Falling, true);
-        }
+        else AvatarAnim.Airborne(a, vy);
         _rest.Settle(sensor, vy);
 
         DetectSurroundings();

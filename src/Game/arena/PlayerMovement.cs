@@ -175,12 +175,7 @@ public sealed class PlayerMovement : Component
             canJump = true;
             canDoubleJump = true;
         }
-        else
-        {
-            a.SetBool(AvatarAnim.Jump, true);
-            a.SetBool(AvatarAnim.Run, false);
-            if (vy < -0.1f) a.SetBool(AvatarAnim.Falling, true);
-        }
+        else AvatarAnim.Airborne(a, vy);
         // At rest on something not tagged "Ground": standing from the next frame on.
         _rest.Settle(sensor, vy);
     }

@@ -16,4 +16,12 @@ internal static class AvatarAnim
         a.SetBool(DoubleJump, false);
         a.SetBool(Falling, false);
     }
+
+    /// <summary>Off the ground: the jump pose, no running, and falling once it drops faster than 0.1 units/s.</summary>
+    public static void Airborne(Animator a, float verticalVelocity)
+    {
+        a.SetBool(Jump, true);
+        a.SetBool(Run, false);
+        if (verticalVelocity < -0.1f) a.SetBool(Falling, true);
+    }
 }

@@ -175,10 +175,8 @@ public sealed class PlayerButtons : Component
         }
         else
         {
-            a.SetBool(AvatarAnim.Jump, true);
-            a.SetBool(AvatarAnim.Run, false);
+            AvatarAnim.Airborne(a, rb2D!.Velocity.Y);
             ShowDust(false, true);
-            if (rb2D!.Velocity.Y < -0.1f) a.SetBool(AvatarAnim.Falling, true);
         }
     }
 }
