@@ -73,9 +73,9 @@ public sealed partial class Engine
     private void RaiseApplicationHook<T>(Action<T> call, string hook, bool activeOnly) where T : class
     {
         var targets = new List<Component>();
+        // Without includeInactive the walk never enters an inactive object, so what it yields is active in the hierarchy.
         foreach (var go in AllObjects(includeInactive: !activeOnly))
         {
-            if (activeOnly && !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
                 if (c is T && c.Started && !c.IsBeingDestroyed) targets.Add(c);
         }
