@@ -60,11 +60,8 @@ public sealed class Rigidbody2D : Component
 
     internal static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    private bool Refuse(string what, Vector2 value)
-    {
+    private void Refuse(string what, Vector2 value) =>
         Engine.Log.Warning($"Rigidbody2D on '{Name}': refused the non-finite {what} {value}; the old value is kept");
-        return true;
-    }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
@@ -98,7 +95,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds a force (spread over the next step) or an impulse (now) at the centre of mass.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || _type != RigidbodyType2D.Dynamic || !IsFinite(force) && Refuse("force", force)) return;
+        if (Body is null || _type != RigidbodyType2D.Dynamic) return;
+        if (!IsFinite(force)) { Refuse("force", force); return; }
         var f = new AVector2(force.X, force.Y);
         if (mode == ForceMode2D.Force) Body.ApplyForce(ref f);
         else Body.ApplyLinearImpulse(ref f);
