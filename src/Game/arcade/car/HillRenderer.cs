@@ -32,14 +32,24 @@ public sealed class HillRenderer : Renderer
     {
         if (_points.Length == 0) return 0f;
         if (x <= _points[0].X) return _points[0].Y;
-        for (var i = 1; i < _points.Length; i++)
+        if (x >= _points[^1].X) return _points[^1].Y;
+        var i = FirstAtOrAfter(x);
+        var a = _points[i - 1];
+        var b = _points[i];
+        return a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X));
+    }
+
+    // The profile runs left to right: the first point at or right of x, by halving.
+    private int FirstAtOrAfter(float x)
+    {
+        int lo = 0, hi = _points.Length - 1;
+        while (lo < hi)
         {
-            if (x > _points[i].X) continue;
-            var a = _points[i - 1];
-            var b = _points[i];
-            return a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X));
+            var mid = (lo + hi) >> 1;
+            if (_points[mid].X < x) lo = mid + 1;
+            else hi = mid;
         }
-        return _points[^1].Y;
+        return lo;
     }
 
     public override void Submit(DrawList list)
@@ -59,11 +69,11 @@ public sealed class HillRenderer : Renderer
             Fill(list, layer, x, top - 0.9f, top - 0.55f, DirtDark);
             Fill(list, layer, x, top - 0.55f, top, Dirt);
         }
-        for (var i = 1; i < _points.Length; i++)
+        for (var i = Math.Max(1, FirstAtOrAfter(view.X - 1f)); i < _points.Length; i++)
         {
             var a = _points[i - 1];
             var b = _points[i];
-            if (b.X < view.X - 1f || a.X > view.X + view.Width + 1f) continue;
+            if (a.X > view.X + view.Width + 1f) break;
             Edge(list, layer, a + new Vector2(0, -0.12f), b + new Vector2(0, -0.12f), 0.34f, GrassDark);
             Edge(list, layer, a, b, 0.24f, Grass);
         }
