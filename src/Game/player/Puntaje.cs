@@ -19,7 +19,7 @@ public sealed class Puntaje : Component
 
     private void Refresh()
     {
-        var m = Prefs.HasKey(PlayerRespawn.MoneyKey) ? Prefs.GetInt(PlayerRespawn.MoneyKey) : 0;
+        var m = Engine.Wallet().Balance;
         if (m != _money && textMoney is not null)
         {
             _money = m;
