@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindols.Game.Ads;
 using Brindols.Platform;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
@@ -14,20 +13,12 @@ namespace Brindols.Game.Scenes;
 /// </summary>
 public static class AdsKit
 {
-    public const string Table = LocalizedString.DefaultTable;
-
-    private static string T(Engine e, string key)
-    {
-        e.Localization().TryGetString(Table, key, out var text);
-        return text;
-    }
-
     /// <summary>The first scene's ads: the consent form when needed, the interstitial schedule, and the button ad.</summary>
     public static void Title(Engine engine, Transform canvas)
     {
         engine.CreateObject("Consent").AddComponent<GestopmGDPR>();
         engine.CreateObject("Interstitial").AddComponent<Interstitial>();
-        var button = Widgets.Button(canvas, T(engine, "G1800"), ButtonStyle.Secondary, null, "AdButton").Localize("G1800");
+        var button = Widgets.Button(canvas, Texts.Now(engine, "G1800"), ButtonStyle.Secondary, null, "AdButton").Localize("G1800");
         button.Rect().Place(new Vector2(1, 0), new Vector2(420, 90), new Vector2(-40, 40));
         var ad = engine.CreateObject("ButtonAd").AddComponent<AdmobAnuncios>(a => a.rewardedButton = button);
         button.OnClick.AddListener(ad.ShowRewardedAd);
@@ -41,7 +32,7 @@ public static class AdsKit
     {
         var live = Interstitial.Instance(engine);
         var on = live?.adsEnabled ?? (!engine.Prefs.HasKey(AdsKeys.AdsEnabled) || engine.Prefs.GetInt(AdsKeys.AdsEnabled) == 1);
-        var toggle = screen.AddSwitch("Ads", "G1801", T(engine, "G1801"), on, value =>
+        var toggle = screen.AddSwitch("Ads", "G1801", Texts.Now(engine, "G1801"), on, value =>
         {
             if (Interstitial.Instance(engine) is { } interstitial) interstitial.SetAdsEnabled(value);
             else
