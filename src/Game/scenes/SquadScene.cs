@@ -4,7 +4,6 @@ using Brindols.Game.Squad;
 using Brindols.Platform;
 using Brindols.Platform.Audio;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
 
@@ -67,18 +66,14 @@ public static class SquadScene
     }
 
     /// <summary>A text of the string table in the selected language (the key itself when it is missing).</summary>
-    public static string Text(Engine engine, string key)
-    {
-        engine.Localization().TryGetString("Idiomas", key, out var text);
-        return text;
-    }
+    public static string Text(Engine engine, string key) => Texts.Now(engine, key);
 
     /// <summary>Keeps <paramref name="label"/> on a text of the string table, in whatever language is chosen.</summary>
     private static Label Say(Context ctx, Label label, string key, params object?[] arguments)
     {
+        // Written now as well: a label built hidden holds its text before it is first shown.
         label.Text = Text(ctx.Engine, key);
-        label.GameObject.AddComponent<LocalizedLabel>(l => { l.Target = label; l.Text = new LocalizedString(key) { Arguments = arguments }; });
-        return label;
+        return label.Localize(key, arguments);
     }
 
     private static void Say(Context ctx, Button button, string key) => Say(ctx, button.GetComponentInChildren<Label>(includeInactive: true)!, key);

@@ -4,7 +4,6 @@ using Brindols.Game.World;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes;
@@ -59,7 +58,7 @@ public static class ArenaHud
 
         var hint = Widgets.Label(root, "A/D · Espacio · Ratón / IJKL · Clic / F", 30f, Color.White.WithAlpha(0.85f), TextAlign.Center, "Hint");
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500, 50), new Vector2(0, 22));
-        hint.GameObject.AddComponent<LocalizedLabel>(l => l.Text = new LocalizedString(HintKey));
+        hint.Localize(HintKey);
 
         return new ArenaControls(hearts, ammo, gunIcon, stick, fire, countdown, panel.GameObject, hint);
     }
