@@ -93,7 +93,8 @@ public sealed class PlayerSelect : Component
     private static readonly string[] PlayerNames = Enum.GetNames<Player>();
     private static readonly Player[] PlayerValues = Enum.GetValues<Player>();
 
-    private static bool TryParse(string name, out Player p)
+    /// <summary>The character a stored name stands for (the exact enumeration name only).</summary>
+    public static bool TryParse(string name, out Player p)
     {
         for (var i = 0; i < PlayerNames.Length; i++)
             if (PlayerNames[i] == name) { p = PlayerValues[i]; return true; }

@@ -96,8 +96,7 @@ public static class DodgeScene
     /// <summary>The character and skin the player wears in the hub (the first one when nothing is stored).</summary>
     public static (int Character, int Skin) ChosenLook(Prefs prefs)
     {
-        if (!Enum.TryParse<PlayerSelect.Player>(prefs.GetString(PlayerSelect.SelectedKey, ""), out var p) || !Enum.IsDefined(p))
-            p = PlayerSelect.Player.Velkin;
+        if (!PlayerSelect.TryParse(prefs.GetString(PlayerSelect.SelectedKey, ""), out var p)) p = PlayerSelect.Player.Velkin;
         var skin = Math.Clamp(prefs.GetInt(PlayerSelect.SkinKey(p), 0), 0, ArtLibrary.SkinsPerCharacter - 1);
         return ((int)p, skin);
     }
