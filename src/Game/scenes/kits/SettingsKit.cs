@@ -41,10 +41,16 @@ public static class SettingsKit
         /// <summary>An on/off row (the ads setting, for one): the switch starts at <paramref name="isOn"/> and reports changes.</summary>
         public Toggle AddSwitch(string name, string captionKey, string caption, bool isOn, Action<bool> changed)
         {
-            var control = Row(name, captionKey, caption);
-            var toggle = Widgets.Switch(control, "", isOn);
+            var toggle = Switch(name, captionKey, caption, isOn);
+            toggle.OnValueChanged.AddListener(changed);
+            return toggle;
+        }
+
+        /// <summary>An on/off row whose switch is read by its owner instead of reporting to a callback.</summary>
+        public Toggle Switch(string name, string captionKey, string caption, bool isOn)
+        {
+            var toggle = Widgets.Switch(Row(name, captionKey, caption), "", isOn);
             toggle.Rect().Place(new Vector2(1, 0.5f), new Vector2(160, 80), new Vector2(0, 0), new Vector2(1, 0.5f));
-            toggle.OnValueChanged.AddListener(v => changed(v));
             return toggle;
         }
     }
@@ -75,9 +81,8 @@ public static class SettingsKit
         quality.Rect().Stretch();
         menu.qualityDropdown = quality;
 
-        var full = Widgets.Switch(screen.Row("FullScreen", "G1703", "Pantalla completa"), "", false);
+        var full = screen.Switch("FullScreen", "G1703", "Pantalla completa", false);
         full.GameObject.Name = "FullScreenSwitch";
-        full.Rect().Place(new Vector2(1, 0.5f), new Vector2(160, 80), new Vector2(0, 0), new Vector2(1, 0.5f));
         menu.fullscreenToggle = full;
         AdsKit.AdsSwitch(e, screen);
         return screen;
