@@ -4,7 +4,6 @@ using Brindols.Game.Fishing;
 using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Localization;
 
 namespace Brindols.Game.Scenes;
 
@@ -18,7 +17,6 @@ public sealed record FishingContext(Engine Engine, ActivityStage Stage, GameAsse
 public static class FishingScene
 {
     public const string Name = SceneNames.Fishing;
-    public const string Table = "Idiomas";
 
     /// <summary>Brindols paid for every catch, whatever the fish.</summary>
     public const int CoinsPerCatch = 25;
@@ -56,11 +54,7 @@ public static class FishingScene
     }
 
     /// <summary>A text of the string table in the selected language (the key itself when it is missing).</summary>
-    public static string Text(Engine engine, string key)
-    {
-        engine.Localization().TryGetString(Table, key, out var text);
-        return text;
-    }
+    public static string Text(Engine engine, string key) => Texts.Now(engine, key);
 
     /// <summary>The world behind the screens: meadow, pond, jetty, plants and the fishing cat. Returns the cat's animator.</summary>
     private static Animator Pond(FishingContext ctx)
