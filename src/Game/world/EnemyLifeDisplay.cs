@@ -22,6 +22,6 @@ public sealed class EnemyLifeDisplay : Component
         if (lifes == _seen) return;
         if (_seen != int.MinValue && lifes < _seen) shake?.Shake(shakeSeconds);
         _seen = lifes;
-        if (fill is not null) fill.FillAmount = enemy.maxLifes > 0 ? (float)lifes / enemy.maxLifes : 0f;
+        if (fill is not null) fill.FillAmount = enemy.LifeFraction;
     }
 }

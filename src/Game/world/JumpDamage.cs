@@ -33,6 +33,9 @@ public sealed class JumpDamage : Component, ICollisionEnter2D, IAvatarTarget
     public bool IsDying => _dying;
     public bool CanBeHit => !_dying;
 
+    /// <summary>The share of lives left; an enemy authored without lives shows an empty bar rather than dividing by zero.</summary>
+    public float LifeFraction => maxLifes > 0 ? (float)lifes / maxLifes : 0f;
+
     protected override void Start()
     {
         maxLifes = lifes;
@@ -85,8 +88,6 @@ public sealed class JumpDamage : Component, ICollisionEnter2D, IAvatarTarget
 
     private void RefreshBar()
     {
-        if (healthBarFill is null) return;
-        // An enemy authored without lives shows an empty bar rather than dividing by zero.
-        healthBarFill.FillAmount = maxLifes > 0 ? (float)lifes / maxLifes : 0f;
+        if (healthBarFill is not null) healthBarFill.FillAmount = LifeFraction;
     }
 }
