@@ -212,7 +212,7 @@ public static class ShopScene
         gridGo.Rect().Place(new Vector2(0, 1), new Vector2(1700, 660), new Vector2(160, -120), new Vector2(0, 1));
         var grid = gridGo.AddComponent<OffsetGridLayout>(g =>
         {
-            g.cellSize = new Vector2(210, 310);
+            g.cellSize = ShopKit.CardSize;
             g.spacing = new Vector2(24, 24);
             g.offsetX = 105;
             g.rows = 2;
