@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
 using Brindols.Platform.Tweening;

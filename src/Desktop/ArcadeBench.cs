@@ -1,6 +1,7 @@
-using Brindols.Game;
 using Brindols.Game.Arcade.Dodge;
-using Brindols.Platform;
+using Brindols.Game;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 
 namespace Brindols.Desktop;
 

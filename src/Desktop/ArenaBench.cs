@@ -1,6 +1,6 @@
-using Brindols.Game;
 using Brindols.Game.Arena;
-using Brindols.Platform;
+using Brindols.Game;
+using Brindols.Platform.Core;
 using Kind = Brindols.Game.Arena.waponsController.Player;
 
 namespace Brindols.Desktop;

@@ -1,6 +1,5 @@
-using Brindols.Game;
 using Brindols.Game.Fishing;
-using Brindols.Platform;
+using Brindols.Game;
 
 namespace Brindols.Desktop;
 

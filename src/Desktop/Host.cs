@@ -1,8 +1,9 @@
 using System.Globalization;
 using Brindols.Game;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
 using Brindols.Platform.App;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 
 namespace Brindols.Desktop;
 

@@ -1,6 +1,5 @@
 using Brindols.Desktop;
 using Brindols.Game;
-using Brindols.Platform;
 
 Options options;
 try { options = Options.Parse(args); }

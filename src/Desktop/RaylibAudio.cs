@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Raylib_cs;
 
 namespace Brindols.Desktop;

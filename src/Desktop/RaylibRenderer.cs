@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -352,7 +352,7 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
-    private static RlColor ToRl(Brindols.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static RlColor ToRl(Brindols.Platform.Core.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Brindols.Desktop;
 

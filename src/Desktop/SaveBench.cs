@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 namespace Brindols.Desktop;
 

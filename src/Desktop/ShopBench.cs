@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brindols.Game;
-using Brindols.Game.Scenes;
 using Brindols.Game.Shops;
-using Brindols.Platform;
+using Brindols.Game;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 
 namespace Brindols.Desktop;
 

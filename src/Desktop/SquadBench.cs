@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brindols.Game.Squad.UI;
 using Brindols.Game;
-using Brindols.Game.Squad;
-using Brindols.Platform;
 
 namespace Brindols.Desktop;
 

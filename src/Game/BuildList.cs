@@ -1,6 +1,18 @@
-using Brindols.Game.Scenes;
+using Brindols.Game.Arcade.Car;
+using Brindols.Game.Arcade.Climb;
+using Brindols.Game.Arcade.Dodge;
+using Brindols.Game.Arcade.Gravity;
+using Brindols.Game.Arcade.Memory;
+using Brindols.Game.Arena;
+using Brindols.Game.Fishing;
+using Brindols.Game.Room;
 using Brindols.Game.Scenes.Dev;
-using Brindols.Platform;
+using Brindols.Game.Shops;
+using Brindols.Game.Squad;
+using Brindols.Game.World.Flow;
+using Brindols.Game.World.Hub;
+using Brindols.Game.World.Levels;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game;
 

@@ -1,7 +1,8 @@
-using Brindols.Platform;
 using Brindols.Platform.Ads;
 using Brindols.Platform.App;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
@@ -26,7 +27,7 @@ public static class GameSetup
         engine.GetSystem<Platform.Audio.AudioSystem>();
         engine.GetSystem<InputAxes>();
         engine.GetSystem<UISystem>();
-        engine.GetSystem<World.GameSpeedOnLoad>();
+        engine.GetSystem<World.Flow.GameSpeedOnLoad>();
     }
 
     /// <summary>The local ads and consent stand-ins behave as the settings say, unless the host chose already.</summary>

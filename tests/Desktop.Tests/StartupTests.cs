@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Brindols.Platform;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Desktop.Tests;

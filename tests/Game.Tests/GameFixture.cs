@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

@@ -1,4 +1,4 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 // Saves through the engine's real writer every frame, as fast as it can, until it is killed (or a minute has passed):
 // the prefs store and a line file whose last line counts the lines before it.

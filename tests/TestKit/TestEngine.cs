@@ -1,4 +1,6 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 
 namespace Brindols.TestKit;
 

@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Ads;

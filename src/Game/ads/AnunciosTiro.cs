@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Ads;
 

@@ -1,5 +1,5 @@
 using Brindols.Game.Fishing;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Ads;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Ads;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Physics;
 
 namespace Brindols.Game.Arena;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;

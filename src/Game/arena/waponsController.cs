@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Arena;

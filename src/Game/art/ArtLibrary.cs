@@ -1,4 +1,4 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
 namespace Brindols.Game.Art;
@@ -213,41 +213,17 @@ public sealed partial class ArtLibrary
 
 public sealed partial class ArtLibrary
 {
-    private readonly Sprite?[] _squadIcons = new Sprite?[Enum.GetValues<SquadIcon>().Length];
-    private readonly SoldierFrames?[] _soldiers = new SoldierFrames?[SquadArt.SoldierKinds];
-    private readonly Sprite?[] _squadEnemies = new Sprite?[SquadArt.EnemyKinds];
-    private Sprite? _grenade, _muzzle;
-    private Sprite[]? _burst;
+    private readonly Dictionary<Type, object> _parts = [];
 
-    public static int SquadEnemyKinds => SquadArt.EnemyKinds;
-    public static int SoldierKinds => SquadArt.SoldierKinds;
-
-    /// <summary>A squad item's picture for its row, 12 x 9 plus outline.</summary>
-    public Sprite SquadIcon(SquadIcon icon)
+    /// <summary>
+    /// An activity's own sprite set, defined in that activity's art folder: made on first request and
+    /// kept for the life of this library like the shared sprites, so each is still rasterised once.
+    /// </summary>
+    public T Part<T>() where T : class, new()
     {
-        var i = (int)icon;
-        if ((uint)i >= _squadIcons.Length) throw new ArgumentOutOfRangeException(nameof(icon), icon, null);
-        return _squadIcons[i] ??= Sheet.One(SquadArt.Icon(icon), SquadArt.IconPalette, Sheet.Centre, CharacterArt.Ink, "squad.icon." + icon);
+        if (_parts.TryGetValue(typeof(T), out var part)) return (T)part;
+        var made = new T();
+        _parts[typeof(T)] = made;
+        return made;
     }
-
-    /// <summary>Soldier <paramref name="kind"/> (0 rifle, 1 sniper, 2 and on grenadiers in other colours), standing.</summary>
-    public SoldierFrames Soldier(int kind)
-    {
-        if ((uint)kind >= _soldiers.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "soldiers are 0..4");
-        return _soldiers[kind] ??= new SoldierFrames(
-            Sheet.Strip(SquadArt.SoldierIdle(kind), SquadArt.SoldierPalette(kind), Sheet.Feet(16, true), CharacterArt.Ink, $"squad.soldier{kind}.idle"),
-            Sheet.Strip(SquadArt.SoldierAttack(kind), SquadArt.SoldierPalette(kind), Sheet.Feet(16, true), CharacterArt.Ink, $"squad.soldier{kind}.attack"));
-    }
-
-    /// <summary>One of the squad's enemies, facing left, standing.</summary>
-    public Sprite SquadEnemy(int kind)
-    {
-        if ((uint)kind >= _squadEnemies.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "enemies are 0..2");
-        return _squadEnemies[kind] ??= Sheet.One(SquadArt.Enemy(kind), SquadArt.EnemyPalette, Sheet.Feet(18, true), CharacterArt.Ink, $"squad.enemy{kind}");
-    }
-
-    public Sprite Grenade => _grenade ??= Sheet.One(SquadArt.Grenade, SquadArt.ShotPalette, Sheet.Centre, CharacterArt.Ink, "squad.grenade");
-    public Sprite MuzzleFlash => _muzzle ??= Sheet.One(SquadArt.Muzzle, SquadArt.ShotPalette, Sheet.Centre, null, "squad.muzzle");
-    /// <summary>The hit burst (3 frames, no outline).</summary>
-    public Sprite[] Burst => _burst ??= Sheet.Strip(SquadArt.Burst(), SquadArt.ShotPalette, Sheet.Centre, null, "squad.burst");
 }

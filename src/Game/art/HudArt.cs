@@ -192,8 +192,8 @@ internal static class HudArt
     // Flags: a pole with cloth that ripples; the inactive flag is the same cloth in grey.
     public static readonly Palette FlagActive = Palette.Of(('p', "#c8cce0"), ('P', "#8a90a8"), ('b', "#ffd34d"),
         ('f', "#ff4d6d"), ('F', "#c42a4a"), ('w', "#ffffff"), ('s', "#8a7a6a"), ('S', "#5a4e44"));
-    public static readonly Palette FlagInactive = FlagActive.With(('f', Brindols.Platform.Color.Hex("#a8a8b8")),
-        ('F', Brindols.Platform.Color.Hex("#7a7a8c")), ('w', Brindols.Platform.Color.Hex("#c8c8d4")), ('b', Brindols.Platform.Color.Hex("#8a90a8")));
+    public static readonly Palette FlagInactive = FlagActive.With(('f', Brindols.Platform.Core.Color.Hex("#a8a8b8")),
+        ('F', Brindols.Platform.Core.Color.Hex("#7a7a8c")), ('w', Brindols.Platform.Core.Color.Hex("#c8c8d4")), ('b', Brindols.Platform.Core.Color.Hex("#8a90a8")));
 
     public static string[][] Flag()
     {
@@ -300,5 +300,5 @@ internal static class HudArt
     }
 
     public static readonly Palette DustPalette = Palette.Of(('w', "#ffffff"), ('d', "#eeeaf4"), ('D', "#c8c2d6"));
-    public static readonly Brindols.Platform.Color DustEdge = Brindols.Platform.Color.Hex("#a29cb8");
+    public static readonly Brindols.Platform.Core.Color DustEdge = Brindols.Platform.Core.Color.Hex("#a29cb8");
 }

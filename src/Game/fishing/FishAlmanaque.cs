@@ -1,4 +1,5 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
 using UiImage = Brindols.Platform.UI.Image;
 

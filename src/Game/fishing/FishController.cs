@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Localization;
 using Brindols.Platform.Tweening;

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;

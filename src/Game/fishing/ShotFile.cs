@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 
 namespace Brindols.Game.Fishing;
 

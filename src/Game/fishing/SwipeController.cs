@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 

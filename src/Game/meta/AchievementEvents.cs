@@ -1,6 +1,7 @@
 using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.World.Enemies;
+using Brindols.Game.World.Fruit;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Meta;
 

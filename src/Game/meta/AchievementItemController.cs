@@ -1,4 +1,4 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 

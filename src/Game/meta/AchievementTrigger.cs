@@ -1,5 +1,5 @@
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Physics;
 
 namespace Brindols.Game.Meta;

@@ -1,6 +1,6 @@
-using Brindols.Platform;
 using Brindols.Platform.App;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 

@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Meta;

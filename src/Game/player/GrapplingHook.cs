@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 

@@ -1,6 +1,5 @@
-using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Player;
 

@@ -1,6 +1,7 @@
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 
 namespace Brindols.Game.Player;

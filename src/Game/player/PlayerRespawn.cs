@@ -1,7 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Brindols.Game.Ads;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 

@@ -1,5 +1,4 @@
-using Brindols.Platform;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Player;

@@ -1,6 +1,6 @@
-using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 

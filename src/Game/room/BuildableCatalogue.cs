@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Room.Art;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tilemaps;
 

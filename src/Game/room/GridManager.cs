@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Tilemaps;
 using Brindols.Platform.UI;
 

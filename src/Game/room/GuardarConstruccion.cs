@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.Tilemaps;
 
 namespace Brindols.Game.Room;

@@ -1,4 +1,5 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 
 namespace Brindols.Game.Room;
 

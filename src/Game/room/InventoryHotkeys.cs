@@ -1,4 +1,5 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 
 namespace Brindols.Game.Room;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.App;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Shops;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Ads;
 

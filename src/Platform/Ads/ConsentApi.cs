@@ -1,3 +1,5 @@
+using Brindols.Platform.Core;
+
 namespace Brindols.Platform.Ads;
 
 /// <summary>The user's consent state as the consent service reports it.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 
 namespace Brindols.Platform.Ads;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Localization;
 

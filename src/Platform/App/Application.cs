@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.App;
 

@@ -1,3 +1,5 @@
+using Brindols.Platform.Core;
+
 namespace Brindols.Platform.Audio;
 
 /// <summary>

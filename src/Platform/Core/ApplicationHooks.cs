@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// A component that hears the application being paused (minimised, sent to the background) and

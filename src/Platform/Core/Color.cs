@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>Linear RGBA colour with components in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// A behaviour attached to an object. Lifecycle, in order:

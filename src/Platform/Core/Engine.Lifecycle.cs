@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>How components and objects tell the engine they were added, enabled, disabled or destroyed.</summary>
 public sealed partial class Engine

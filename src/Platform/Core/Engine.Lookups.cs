@@ -1,5 +1,5 @@
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>Finding objects and components in the scene.</summary>
 public sealed partial class Engine

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>Making, finding the roots of, reparenting and destroying objects.</summary>
 public sealed partial class Engine

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
+using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 public sealed class EngineOptions
 {

@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// Base of everything the engine can destroy. A destroyed object reads as absent: test it with

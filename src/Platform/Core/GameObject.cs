@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// An object in the scene: name, tag, layer (0-31), active flag, a transform and components.

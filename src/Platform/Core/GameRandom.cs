@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// The engine's seeded random source. A float range includes both ends; an int range excludes its

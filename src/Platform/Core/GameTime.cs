@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>Wall clock; injectable so tests can move it.</summary>
 public interface IWallClock

@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

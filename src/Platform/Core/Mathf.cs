@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>Small numeric helpers shared by game code.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. Rotation is in degrees about

@@ -1,6 +1,7 @@
 using System.Text;
+using Brindols.Platform.Core;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>The low-level file operations behind every save; swapped in tests to inject failures.</summary>
 public interface IFileOps

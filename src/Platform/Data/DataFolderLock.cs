@@ -1,4 +1,4 @@
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>
 /// Holds a data folder for one process: two games saving into one folder would write over each

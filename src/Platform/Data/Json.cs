@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Json.Serialization;
+using System.Text.Json;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>How a record is laid out in text.</summary>
 [Flags]

@@ -1,9 +1,10 @@
 using System.Buffers;
 using System.Numerics;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
+using Brindols.Platform.Core;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>
 /// Key-value preferences: int, float and string values under string keys, one namespace (writing

@@ -1,6 +1,7 @@
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>
 /// A bar across the top of the screen, above everything, while a save file exists but cannot be

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
+using Brindols.Platform.Core;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Data;
 
 /// <summary>
 /// The one writer behind a data folder. Whole-file writes are handed to it and carried out on a

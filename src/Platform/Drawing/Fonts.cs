@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Drawing;
 

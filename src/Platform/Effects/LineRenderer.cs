@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
 namespace Brindols.Platform.Effects;

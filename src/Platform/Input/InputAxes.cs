@@ -1,4 +1,6 @@
-namespace Brindols.Platform;
+using Brindols.Platform.Core;
+
+namespace Brindols.Platform.Input;
 
 /// <summary>One named axis of the binding table: keys that push it negative and positive, and its feel.</summary>
 public sealed class AxisBinding(string name, Key[] negative, Key[] positive)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindols.Platform;
+namespace Brindols.Platform.Input;
 
 /// <summary>Keyboard keys the game knows; the desktop maps its own codes onto these.</summary>
 public enum Key

@@ -1,3 +1,5 @@
+using Brindols.Platform.Core;
+
 namespace Brindols.Platform.Localization;
 
 public enum AsyncOperationStatus { None, Succeeded, Failed }

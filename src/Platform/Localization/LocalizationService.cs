@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brindols.Platform.App;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 
 namespace Brindols.Platform.Localization;
 

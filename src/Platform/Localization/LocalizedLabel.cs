@@ -1,3 +1,4 @@
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Platform.Localization;

@@ -1,8 +1,9 @@
-using nkast.Aether.Physics2D.Collision;
 using System.Numerics;
+using Brindols.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;

@@ -1,6 +1,6 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
+using Brindols.Platform.Core;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 

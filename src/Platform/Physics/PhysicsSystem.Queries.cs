@@ -1,6 +1,6 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
+using Brindols.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Tilemaps;
 

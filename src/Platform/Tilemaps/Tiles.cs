@@ -1,3 +1,4 @@
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
 namespace Brindols.Platform.Tilemaps;

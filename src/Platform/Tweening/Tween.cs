@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Tweening;
 

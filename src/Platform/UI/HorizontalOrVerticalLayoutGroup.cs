@@ -1,3 +1,4 @@
+using Brindols.Platform.Core;
 
 namespace Brindols.Platform.UI;
 

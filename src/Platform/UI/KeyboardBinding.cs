@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 
 namespace Brindols.Platform.UI;
 

@@ -1,5 +1,4 @@
 using Brindols.Game.Ads;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
 using Brindols.TestKit;
 

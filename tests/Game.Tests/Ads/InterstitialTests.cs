@@ -1,6 +1,7 @@
 using Brindols.Game.Ads;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Ads;

@@ -1,6 +1,6 @@
 using Brindols.Game.Ads;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Ads;

@@ -1,8 +1,8 @@
 using Brindols.Game.Ads;
 using Brindols.Game.Fishing;
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

@@ -1,11 +1,13 @@
 using Brindols.Game.Arcade.Car;
+using Brindols.Game.Arcade.Climb;
 using Brindols.Game.Arcade.Dodge;
 using Brindols.Game.Arcade.Gravity;
 using Brindols.Game.Arcade.Memory;
+using Brindols.Game.Arcade;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.World.Hub;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;

@@ -1,7 +1,6 @@
 using Brindols.Game.Arcade.Climb;
 using Brindols.Game.Arcade.Memory;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Arcade;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 using Brindols.TestKit;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindols.Game.Arcade.Car;
-using Brindols.Platform;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 using Brindols.TestKit;

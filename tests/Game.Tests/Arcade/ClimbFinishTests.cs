@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Arcade.Climb;
-using Brindols.Platform;
+using Brindols.Platform.Data;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 using Brindols.TestKit;

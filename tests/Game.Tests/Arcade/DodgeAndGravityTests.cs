@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brindols.Game.Arcade.Dodge;
 using Brindols.Game.Arcade.Gravity;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
 

@@ -1,7 +1,7 @@
 using Brindols.Game.Arcade.Memory;
-using Brindols.Platform;
 using Brindols.Platform.Audio;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Arena;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arena;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Arena;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Kind = Brindols.Game.Arena.waponsController.Player;
 

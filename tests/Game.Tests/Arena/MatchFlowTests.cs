@@ -1,6 +1,5 @@
 using Brindols.Game.Arena;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

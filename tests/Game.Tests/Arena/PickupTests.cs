@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Arena;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Kind = Brindols.Game.Arena.waponsController.Player;
 
 namespace Brindols.Game.Tests.Arena;

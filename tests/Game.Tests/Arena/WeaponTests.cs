@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brindols.Game.Arena;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using Kind = Brindols.Game.Arena.waponsController.Player;
 

@@ -1,7 +1,6 @@
 using Brindols.Game.Art;
 using Brindols.Platform.Drawing;
 using static Brindols.Game.Tests.Art.ArtLibraryTests;
-using Brindols.Platform;
 
 namespace Brindols.Game.Tests.Art;
 

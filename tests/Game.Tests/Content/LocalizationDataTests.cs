@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Brindols.Platform;
+using Brindols.Platform.Data;
 using Brindols.Platform.Localization;
 using Brindols.TestKit;
 

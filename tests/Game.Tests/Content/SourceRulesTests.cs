@@ -9,13 +9,15 @@ namespace Brindols.Game.Tests.Content;
 /// </summary>
 public partial class SourceRulesTests
 {
-    private static string SourceRoot()
+    private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Brindols.slnx"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "src", "Game");
+        return dir!.FullName;
     }
+
+    private static string SourceRoot() => Path.Combine(RepoRoot(), "src", "Game");
 
     private static Dictionary<string, string> Constants(Type type) => type
         .GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -69,7 +71,7 @@ public partial class SourceRulesTests
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
-    [GeneratedRegex(@"using Brindols\.Game\.World;|\bWorld\.\w")]
+    [GeneratedRegex(@"using Brindols\.Game\.World[.;]|\bWorld\.\w")]
     private static partial Regex WorldUse();
 
     [Fact]
@@ -91,11 +93,47 @@ public partial class SourceRulesTests
         var files = Directory.EnumerateFiles(SourceRoot(), "*.cs", SearchOption.AllDirectories)
             .Select(Path.GetFileNameWithoutExtension).ToHashSet();
         var faults = typeof(Tags).Assembly.GetTypes()
-            .Where(t => typeof(Brindols.Platform.Component).IsAssignableFrom(t) && !t.IsNested && t.Namespace?.StartsWith("Brindols.Game") == true)
-            .Where(t => !files.Contains(t.Name) && !(t.BaseType is { } b && files.Contains(b.Name) && b != typeof(Brindols.Platform.Component)))
+            .Where(t => typeof(Brindols.Platform.Core.Component).IsAssignableFrom(t) && !t.IsNested && t.Namespace?.StartsWith("Brindols.Game") == true)
+            .Where(t => !files.Contains(t.Name) && !(t.BaseType is { } b && files.Contains(b.Name) && b != typeof(Brindols.Platform.Core.Component)))
             .Select(t => $"{t.FullName}: put it in {t.Name}.cs")
             .Order()
             .ToList();
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    // Each project's root namespace; below it a file's namespace names its folders, so the folder a
+    // type is in and the namespace it is used by are one and the same (a folder's case may differ: "ui" is UI).
+    private static readonly (string Folder, string Namespace)[] Projects =
+    [
+        ("src/Platform", "Brindols.Platform"), ("src/Game", "Brindols.Game"), ("src/Desktop", "Brindols.Desktop"),
+        ("tests/Platform.Tests", "Brindols.Platform.Tests"), ("tests/Game.Tests", "Brindols.Game.Tests"),
+        ("tests/Desktop.Tests", "Brindols.Desktop.Tests"), ("tests/TestKit", "Brindols.TestKit"), ("tests/SaveStress", "Brindols.SaveStress"),
+    ];
+
+    [Fact]
+    public void Namespaces_follow_folders()
+    {
+        var root = RepoRoot();
+        var faults = new List<string>();
+        foreach (var (folder, ns) in Projects)
+        {
+            var top = Path.Combine(root, folder);
+            foreach (var file in Directory.EnumerateFiles(top, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(top, file).Replace('\\', '/');
+                if (relative.StartsWith("bin/") || relative.StartsWith("obj/")) continue;
+                var m = FileNamespace().Match(File.ReadAllText(file));
+                if (!m.Success) continue; // a program's top-level statements
+                var folders = Path.GetDirectoryName(relative)!.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+                var expected = string.Join('.', folders.Prepend(ns));
+                if (!string.Equals(m.Groups[1].Value, expected, StringComparison.OrdinalIgnoreCase)
+                    || m.Groups[1].Value.Split('.').Any(part => !char.IsUpper(part[0])))
+                    faults.Add($"{folder}/{relative}: namespace {m.Groups[1].Value}; its folder says {expected}");
+            }
+        }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }

@@ -1,6 +1,5 @@
 using Brindols.Game.Fishing;
-using Brindols.Platform;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 using Brindols.TestKit;

@@ -1,5 +1,5 @@
 using Brindols.Game.Fishing;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Row = Brindols.Game.Fishing.FishController.Recompensa;
 
 namespace Brindols.Game.Tests.Fishing;

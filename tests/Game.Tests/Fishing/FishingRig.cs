@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Fishing;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 using Brindols.TestKit;

@@ -1,5 +1,4 @@
-using Brindols.Game.Fishing;
-using Brindols.Platform;
+using Brindols.Platform.Input;
 
 namespace Brindols.Game.Tests.Fishing;
 

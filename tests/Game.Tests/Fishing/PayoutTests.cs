@@ -1,6 +1,5 @@
 using Brindols.Game.Fishing;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.TestKit;
 

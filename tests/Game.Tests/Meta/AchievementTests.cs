@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brindols.Game.Meta;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
-using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Meta;
@@ -211,7 +213,7 @@ public class AchievementTests
             t.Run(1f);
             if (from == SceneNames.Level1)
             {
-                var home = t.Engine.FindAll<Brindols.Game.World.OpenDoor>().Single(d => d.levelName == SceneNames.Hub);
+                var home = t.Engine.FindAll<Brindols.Game.World.Hub.OpenDoor>().Single(d => d.levelName == SceneNames.Hub);
                 t.Engine.FindWithTag("Player")!.GetComponent<Brindols.Platform.Physics.Rigidbody2D>()!.Teleport(home.Transform.Position + new Vector2(0, 0.1f));
                 t.Steps(10);
                 t.Tap(Key.Enter);
@@ -254,7 +256,7 @@ public class AchievementTests
     public void Play_unlocks_a_new_look_the_last_life_the_boss_and_a_bought_level_but_not_what_was_there_at_the_start()
     {
         GameObject? boughtBefore = null, forSale = null;
-        Brindols.Game.World.JumpDamage? boss = null;
+        Brindols.Game.World.Enemies.JumpDamage? boss = null;
         using var f = new GameFixture(ctx =>
         {
             var a = AchievementsKit.Build(ctx, slot: 0);

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Brindols.Game.Meta;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Meta;
 

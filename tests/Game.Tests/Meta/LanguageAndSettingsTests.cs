@@ -1,8 +1,8 @@
 using Brindols.Game.Meta;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.App;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Data;
 using Brindols.Platform.Localization;
 using Brindols.TestKit;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Game.Tests.World;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Enemies;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 

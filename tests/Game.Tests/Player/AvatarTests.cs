@@ -1,11 +1,6 @@
 using System.Numerics;
-using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
-using Brindols.Platform.Animation;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
-using Brindols.TestKit;
-using Brindols.Game.Tests;
 
 namespace Brindols.Game.Tests.Player;
 

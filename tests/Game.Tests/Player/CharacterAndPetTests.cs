@@ -1,11 +1,7 @@
-using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
-using Brindols.Platform.Drawing;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
-using Brindols.TestKit;
-using Brindols.Game.Tests;
 using P = Brindols.Game.Player.PlayerSelect.Player;
 using Pet = Brindols.Game.Player.PetSkinController.PetSkin;
 

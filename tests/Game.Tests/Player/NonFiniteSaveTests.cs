@@ -1,5 +1,6 @@
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Player;

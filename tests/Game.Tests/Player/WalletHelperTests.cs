@@ -1,5 +1,4 @@
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Player;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
-using Brindols.Platform.Drawing;
-using Brindols.Platform.UI;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Player;

@@ -1,5 +1,5 @@
 using Brindols.Game.Room;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tilemaps;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Brindols.Game.Room;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tilemaps;
 using Brindols.TestKit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Player;
 using Brindols.Game.Room;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tilemaps;
 using Brindols.Platform.UI;

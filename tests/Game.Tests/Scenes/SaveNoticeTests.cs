@@ -1,4 +1,4 @@
-using Brindols.Platform;
+using Brindols.Platform.Data;
 using Brindols.Platform.Localization;
 using Brindols.TestKit;
 

@@ -1,5 +1,3 @@
-using Brindols.Game;
-using Brindols.Platform;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Scenes;

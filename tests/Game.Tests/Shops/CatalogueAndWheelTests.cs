@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brindols.Game.Player;
 using Brindols.Game.Shops;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 using Kind = Brindols.Game.Shops.TiendaManager.ItemTipo;

@@ -1,9 +1,10 @@
 using System.Text;
 using Brindols.Game.Player;
 using Brindols.Game.Room;
-using Brindols.Game.Scenes;
+using Brindols.Game.Scenes.Common;
 using Brindols.Game.Shops;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

@@ -1,6 +1,6 @@
-using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Game.Squad.UI;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Squad;

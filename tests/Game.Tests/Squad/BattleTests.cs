@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindols.Game.Scenes;
-using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Game.Squad.Battle;
+using Brindols.Game.Squad.Rules;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
 using Brindols.TestKit;

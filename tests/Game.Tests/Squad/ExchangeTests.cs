@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 
@@ -136,12 +136,12 @@ public class ExchangeTests
     public void The_trade_keys_work_only_while_the_panel_is_open()
     {
         using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(20_000)));
-        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[1]);
+        r.T.Tap(Brindols.Game.Squad.SquadScene.TradeKeys[1]);
         Assert.Equal(20_000, r.Data.Codes, 6);
         r.T.Tap(SquadSceneKeys.Exchange);
         r.T.Run(0.6f);
-        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[1]);
-        r.T.Tap(Brindols.Game.Scenes.SquadScene.TradeKeys[0]);
+        r.T.Tap(Brindols.Game.Squad.SquadScene.TradeKeys[1]);
+        r.T.Tap(Brindols.Game.Squad.SquadScene.TradeKeys[0]);
         Assert.Equal(9_000, r.Data.Codes, 6);
         Assert.Equal(110, r.Engine.Prefs.GetInt("Money"));
     }

@@ -1,4 +1,4 @@
-using Brindols.Game.Squad;
+using Brindols.Game.Squad.Rules;
 
 namespace Brindols.Game.Tests.Squad;
 

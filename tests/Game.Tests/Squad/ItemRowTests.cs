@@ -1,6 +1,7 @@
 using System.Globalization;
-using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Game.Squad.Rules;
+using Brindols.Game.Squad.UI;
+using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
@@ -228,6 +229,6 @@ public class ItemRowTests
 
 internal static class SquadSceneKeys
 {
-    public const Key Managers = Brindols.Game.Scenes.SquadScene.ManagersKey;
-    public const Key Exchange = Brindols.Game.Scenes.SquadScene.ExchangeKey;
+    public const Key Managers = Brindols.Game.Squad.SquadScene.ManagersKey;
+    public const Key Exchange = Brindols.Game.Squad.SquadScene.ExchangeKey;
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brindols.Game.Squad;
+using Brindols.Game.Squad.UI;
 
 namespace Brindols.Game.Tests.Squad;
 

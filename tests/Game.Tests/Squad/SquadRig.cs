@@ -1,7 +1,10 @@
 using System.Globalization;
-using Brindols.Game.Scenes;
+using Brindols.Game.Squad.Battle;
+using Brindols.Game.Squad.Rules;
+using Brindols.Game.Squad.UI;
 using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Squad;

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Brindols.Game.Scenes;
-using Brindols.Game.Squad;
-using Brindols.Platform;
+using Brindols.Game.Squad.Battle;
+using Brindols.Game.Squad.UI;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Squad;

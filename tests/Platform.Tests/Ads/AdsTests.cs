@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Ads;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.TestKit;
 

@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Audio;

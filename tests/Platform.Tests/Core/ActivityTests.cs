@@ -1,4 +1,3 @@
-using Brindols.Platform;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Core;

@@ -1,3 +1,4 @@
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Core;

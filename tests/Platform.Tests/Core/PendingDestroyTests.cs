@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Platform.Core;
 using Brindols.Platform.Physics;
 using Brindols.Platform.Tests.Physics;
 using Brindols.Platform.Tests.UI;

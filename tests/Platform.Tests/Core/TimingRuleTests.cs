@@ -1,3 +1,4 @@
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.TestKit;
 

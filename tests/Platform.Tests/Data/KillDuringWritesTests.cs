@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Data;

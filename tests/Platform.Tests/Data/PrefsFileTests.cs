@@ -1,3 +1,5 @@
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
 using Brindols.TestKit;
 

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Data;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.Tests.Ads;
 using Brindols.TestKit;
 

@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.App;
+using Brindols.Platform.Core;
 using Brindols.Platform.Localization;
 using Brindols.TestKit;
 

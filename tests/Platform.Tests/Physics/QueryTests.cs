@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
 

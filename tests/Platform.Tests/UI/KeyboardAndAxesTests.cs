@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 

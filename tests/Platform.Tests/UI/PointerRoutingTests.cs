@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Platform.Tests.UI;

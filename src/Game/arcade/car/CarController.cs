@@ -1,5 +1,5 @@
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 

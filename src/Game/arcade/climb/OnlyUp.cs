@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 

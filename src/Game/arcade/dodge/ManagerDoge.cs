@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 
 namespace Brindols.Game.Arcade.Dodge;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 
 namespace Brindols.Game.Arcade.Dodge;

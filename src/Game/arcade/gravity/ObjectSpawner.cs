@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Arcade.Gravity;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.Audio;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Arcade.Memory;

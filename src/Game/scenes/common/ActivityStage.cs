@@ -1,14 +1,17 @@
 using System.Numerics;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
 using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Flow;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using Canvas = Brindols.Platform.UI.Canvas;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// What a screen-like activity (a shop, the room, fishing, the squad...) stands on: a camera over

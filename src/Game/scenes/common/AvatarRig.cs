@@ -2,13 +2,13 @@ using System.Numerics;
 using Brindols.Game.Ads;
 using Brindols.Game.Art;
 using Brindols.Game.Player;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>What a scene gets back from building the avatar.</summary>
 public sealed record Avatar(GameObject Root, Rigidbody2D Body, SpriteRenderer Sprite, Animator Animator, CheckGround Ground,

@@ -1,9 +1,9 @@
 using Brindols.Game.Art;
-using Brindols.Platform;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// The engine's art, animation controllers and sounds, made once per engine and shared by every
@@ -15,26 +15,19 @@ public sealed class GameAssets
     private readonly AnimatorController?[] _pets = new AnimatorController?[ArtLibrary.PetCount];
     private readonly Dictionary<string, AnimatorController> _loops = [];
     private AudioClip? _jump, _coin, _hit, _click, _chatter;
-    private AudioClip[]? _squadSongs;
 
     private LivingAssets? _living;
-    private ArcadeArt? _arcade;
 
     public ArtLibrary Art { get; } = new();
 
     /// <summary>The living world's art and controllers (enemies, trampolines, the sword).</summary>
     public LivingAssets Living => _living ??= new LivingAssets(Art);
 
-    /// <summary>The arcade games' sprites and sounds.</summary>
-    public ArcadeArt Arcade => _arcade ??= new ArcadeArt();
-
     public AudioClip JumpSound => _jump ??= Sounds.Jump();
     public AudioClip CoinSound => _coin ??= Sounds.Coin();
     public AudioClip HitSound => _hit ??= Sounds.Hit();
     public AudioClip ClickSound => _click ??= Sounds.Click();
     public AudioClip ChatterSound => _chatter ??= Sounds.Chatter();
-    /// <summary>The squad game's playlist.</summary>
-    public IReadOnlyList<AudioClip> SquadSongs => _squadSongs ??= SquadMusic.Songs();
 
     /// <summary>The shared two-legged mover controller for one character in one skin.</summary>
     public AnimatorController Character(int character, int skin)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// The game's look for menus and screens, in one place: the palette, font sizes, spacing and the

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Brindols.Game.Art;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
 using Canvas = Brindols.Platform.UI.Canvas;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// The play HUD: five hearts, the balance, and the on-screen hold buttons (run left, run right,

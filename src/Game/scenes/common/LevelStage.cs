@@ -1,14 +1,14 @@
 using System.Numerics;
-using Brindols.Game.Ads;
 using Brindols.Game.Art;
 using Brindols.Game.Meta;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Flow;
+using Brindols.Game.World.Hub;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Drawing;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// What a platform level stands on: ground across the whole width the hub uses (so a checkpoint

@@ -1,18 +1,9 @@
-using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.World.Enemies;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Audio;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Effects;
-using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using ArtTile = Brindols.Game.Art.Tile;
-using UiImage = Brindols.Platform.UI.Image;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>The extra art and the enemy, trampoline and sword controllers; the engine's <see cref="GameAssets"/> holds one.</summary>
 public sealed class LivingAssets
@@ -32,17 +23,17 @@ public sealed class LivingAssets
         .State("Fly", _art.Enemies.BatFlap, 8f);
 
     public AnimatorController Plant => _plant ??= new AnimatorController("plant")
-        .Trigger(World.Plant.AttackTrigger).Trigger(JumpDamage.HitTrigger)
+        .Trigger(World.Enemies.Plant.AttackTrigger).Trigger(JumpDamage.HitTrigger)
         .State("Idle", _art.Enemies.PlantIdle, 3f)
         .State("Attack", _art.Enemies.PlantShoot, 2f, loop: false)
-        .AnyTransition("Attack", AnimatorCondition.True(World.Plant.AttackTrigger))
+        .AnyTransition("Attack", AnimatorCondition.True(World.Enemies.Plant.AttackTrigger))
         .TransitionAtEnd("Attack", "Idle");
 
     public AnimatorController Trampoline => _trampoline ??= new AnimatorController("trampoline")
-        .Trigger(World.Trampoline.JumpTrigger)
+        .Trigger(World.Platforms.Trampoline.JumpTrigger)
         .State("Idle", [_art.Enemies.TrampolineIdle], 1f)
         .State("Launch", [_art.Enemies.TrampolineLaunched], 4f, loop: false)
-        .AnyTransition("Launch", AnimatorCondition.True(World.Trampoline.JumpTrigger))
+        .AnyTransition("Launch", AnimatorCondition.True(World.Platforms.Trampoline.JumpTrigger))
         .TransitionAtEnd("Launch", "Idle");
 
     public AnimatorController Sword => _sword ??= new AnimatorController("sword")

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brindols.Game.Ads;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.World.Cameras;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>What a play scene's sections share while it is being built: the hub's, a level's, a test's.</summary>
 public sealed record StageContext(Engine Engine, GameAssets Assets, Terrain Terrain, Avatar Avatar, Hud Hud, Camera Camera);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brindols.Game.Art;
 using Brindols.Game.Meta;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 using Brindols.Platform.Tilemaps;
 using ArtTile = Brindols.Game.Art.Tile;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Common;
 
 /// <summary>
 /// Lays out a level's solid ground on one tilemap (drawn only where the camera looks) with one box

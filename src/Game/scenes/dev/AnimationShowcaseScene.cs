@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
 using Brindols.Platform.Tweening;

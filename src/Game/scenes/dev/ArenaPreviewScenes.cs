@@ -1,5 +1,5 @@
 using Brindols.Game.Arena;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Scenes.Dev;
 

@@ -1,4 +1,4 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Scenes.Dev;
 

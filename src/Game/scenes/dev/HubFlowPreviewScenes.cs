@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Game.World.Hub;
+using Brindols.Platform.Core;
 
 namespace Brindols.Game.Scenes.Dev;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 

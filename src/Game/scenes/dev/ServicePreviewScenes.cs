@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brindols.Game.Art;
-using Brindols.Platform;
 using Brindols.Platform.Ads;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tilemaps;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Brindols.Game.Art;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
 namespace Brindols.Game.Scenes.Dev;

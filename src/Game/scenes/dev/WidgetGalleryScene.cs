@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindols.Game.Art;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Scenes.Dev;

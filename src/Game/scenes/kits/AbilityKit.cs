@@ -1,18 +1,15 @@
 using System.Numerics;
 using Brindols.Game.Art;
 using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
 using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using ArtTile = Brindols.Game.Art.Tile;
-using UiImage = Brindols.Platform.UI.Image;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>Builders for the avatar's ability gear (glide leaf, pistol, sword, hook) and the rings the hook catches.</summary>
 public static class AbilityKit

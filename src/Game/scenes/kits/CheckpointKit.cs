@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>Where a play scene keeps the player's progress: the checkpoint flag and the save crystal.</summary>
 public static class CheckpointKit

@@ -1,18 +1,14 @@
 using System.Numerics;
-using Brindols.Game.Art;
 using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.World.Enemies;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Effects;
 using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using ArtTile = Brindols.Game.Art.Tile;
-using UiImage = Brindols.Platform.UI.Image;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>Builders for the enemies: walkers, bats and shooting plants, each with a health bar and a death burst.</summary>
 public static class EnemyKit
@@ -139,7 +135,7 @@ public static class EnemyKit
             s.AddComponent<DamageObject>(d => d.damage = 1);
             s.AddComponent<Bullet>(b => { b.speed = seedSpeed; b.lifeTime = seedLife; b.left = faceLeft; });
         });
-        jd.GameObject.AddComponent<World.Plant>(p =>
+        jd.GameObject.AddComponent<World.Enemies.Plant>(p =>
         {
             p.animator = anim; p.bulletPrefab = seed; p.launchSpawnPoint = muzzle.Transform; p.waitTimeToAttack = interval;
         });

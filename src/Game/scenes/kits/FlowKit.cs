@@ -1,13 +1,17 @@
 using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Meta;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.World.Flow;
+using Brindols.Game.World.Hub;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>
 /// The pieces of scene flow that every play scene builds the same way: doors with their prompt,
@@ -47,12 +51,12 @@ public static class FlowKit
         go.Transform.Position = at;
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = SortOrder.Prop; });
         var controller = new AnimatorController("door")
-            .Bool(World.Door.ActivadorParameter, true)
+            .Bool(World.Hub.Door.ActivadorParameter, true)
             .State("Closed", [art.Door(open: false)], 1f)
             .State("Open", [art.Door(open: true)], 1f)
             .Entry("Closed")
-            .Transition("Closed", "Open", AnimatorCondition.False(World.Door.ActivadorParameter))
-            .Transition("Open", "Closed", AnimatorCondition.True(World.Door.ActivadorParameter));
+            .Transition("Closed", "Open", AnimatorCondition.False(World.Hub.Door.ActivadorParameter))
+            .Transition("Open", "Closed", AnimatorCondition.True(World.Hub.Door.ActivadorParameter));
         var animator = go.AddComponent<Animator>(a => a.Controller = controller);
         go.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1.6f, 2.6f); c.Offset = new Vector2(0, 1.3f); });
 

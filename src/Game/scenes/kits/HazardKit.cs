@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Physics;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>The hazards of the play scenes: spikes and saws, each costing a heart on touch.</summary>
 public static class HazardKit

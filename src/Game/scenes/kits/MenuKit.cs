@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
 using Canvas = Brindols.Platform.UI.Canvas;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>
 /// The pieces every menu and screen is made of, in the game's theme: panels, titles, cards, list

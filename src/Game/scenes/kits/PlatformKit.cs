@@ -1,18 +1,18 @@
 using System.Numerics;
 using Brindols.Game.Art;
-using Brindols.Game.Player;
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.World.Flow;
+using Brindols.Game.World.Fruit;
+using Brindols.Game.World.Platforms;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Effects;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 using ArtTile = Brindols.Game.Art.Tile;
-using UiImage = Brindols.Platform.UI.Image;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>Builders for the level pieces a player stands on or gathers: fruit and its counter, one-way and moving platforms, trampolines.</summary>
 public static class PlatformKit
@@ -75,7 +75,7 @@ public static class PlatformKit
     }
 
     /// <summary>A one-way plank of <paramref name="planks"/> units from x with its top at y; Down or S drops through.</summary>
-    public static World.Platform OneWay(StageContext ctx, float x, float y, int planks)
+    public static World.Platforms.Platform OneWay(StageContext ctx, float x, float y, int planks)
     {
         var e = ctx.Engine;
         var plank = ctx.Assets.Art.Tile(ArtTile.OneWay);
@@ -90,7 +90,7 @@ public static class PlatformKit
         }
         go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(planks, 0.4f));
         go.AddComponent<PlatformEffector2D>(f => f.SurfaceArc = 160f);
-        return go.AddComponent<World.Platform>(p => p.startWaiTime = 0.25f);
+        return go.AddComponent<World.Platforms.Platform>(p => p.startWaiTime = 0.25f);
     }
 
     /// <summary>A metal platform travelling through <paramref name="spots"/> (its centre top passes them).</summary>

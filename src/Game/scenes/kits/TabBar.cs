@@ -1,8 +1,10 @@
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>
 /// A row of tab buttons of which one is selected (a store's categories, an almanac's pages). The

@@ -1,10 +1,10 @@
 using Brindols.Game.Meta;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Scenes;
+namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>
 /// Puts the texts scenes show on the string tables: a label or a world text keeps the text of a

@@ -1,7 +1,7 @@
-using Brindols.Platform;
 using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>A soldier figure's animator, with the action frame of its attacks as a one-shot event.</summary>
 public sealed class AgentAnimation : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>
 /// Fits the battle into whatever window shape the player has. The battle is drawn for a 16:9 window,

@@ -1,6 +1,7 @@
-using Brindols.Platform;
+using Brindols.Game.Squad.UI;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>
 /// The squad's opponent: several stacked lives of <see cref="_maxHealth"/> each. A hit takes the

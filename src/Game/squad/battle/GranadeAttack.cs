@@ -1,6 +1,6 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>The grenade flight on its own, for scene bindings outside the weapons.</summary>
 public sealed class GranadeAttack : Component

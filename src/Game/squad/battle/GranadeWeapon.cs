@@ -1,6 +1,6 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>
 /// Throws a grenade along its curve and hits when it lands. A new throw abandons the one in

@@ -1,6 +1,6 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>The flight both grenade throwers share: along a curve over a fixed time, then a landing.</summary>
 internal static class GrenadeFlight

@@ -1,4 +1,4 @@
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>Hits at once.</summary>
 public sealed class Gun : Weapon

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Tweening;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>An enemy's answer to a hit: a short shake and a flash from transparent back to white.</summary>
 public sealed class HitFeedback : Component

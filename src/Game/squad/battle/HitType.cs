@@ -1,4 +1,4 @@
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>What kind of shot hit an enemy; it picks the hit effect.</summary>
 public enum HitType

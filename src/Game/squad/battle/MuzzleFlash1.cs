@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Effects;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>Plays a gun's muzzle particles; bound to the soldier's or the weapon's scene event.</summary>
 public sealed class MuzzleFlash1 : Component

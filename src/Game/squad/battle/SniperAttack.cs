@@ -1,4 +1,4 @@
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>Hits at once, like the gun; the enemy shows a sniper hit.</summary>
 public sealed class SniperAttack : Weapon

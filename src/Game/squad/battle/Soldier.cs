@@ -1,7 +1,8 @@
-using Brindols.Platform;
+using Brindols.Game.Squad.UI;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>One item's soldier: attacks when its item starts a cycle and reports when its shot lands.</summary>
 public sealed class Soldier : Component

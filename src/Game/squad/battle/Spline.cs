@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>A quadratic curve through three scene points (it passes near the middle one, not through it).</summary>
 public sealed class Spline : Component

@@ -1,4 +1,4 @@
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>The battle's part of the save: the enemy on screen.</summary>
 public sealed class VisualData

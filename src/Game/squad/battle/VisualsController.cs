@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
-using Brindols.Platform;
+using System.Text;
+using Brindols.Game.Squad.Rules;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>
 /// The battle beside the rows: one soldier per item attacks whenever its item starts a cycle and

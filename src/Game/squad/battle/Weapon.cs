@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Battle;
 
 /// <summary>A soldier's weapon: fired at the attack's action frame, it reports when its shot hits.</summary>
 public abstract class Weapon : Component

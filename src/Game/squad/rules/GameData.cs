@@ -1,8 +1,7 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Rules;
 
 /// <summary>How well a stored economy text matched the items of the scene.</summary>
 public enum SaveReadResult

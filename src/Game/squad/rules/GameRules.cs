@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Rules;
 
 /// <summary>
 /// The squad economy: every change to the <see cref="GameData"/> goes through here and is

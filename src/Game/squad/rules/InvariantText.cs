@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Rules;
 
 /// <summary>
 /// Numbers written into the per-frame save text in invariant culture, straight from a stack buffer:

@@ -1,4 +1,4 @@
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.Rules;
 
 /// <summary>
 /// One squad item as authored with the scene: what a unit earns, what units and the manager cost,

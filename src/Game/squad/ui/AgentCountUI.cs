@@ -1,8 +1,8 @@
 using System.Globalization;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>The count label a soldier or an enemy carries in the battle.</summary>
 public sealed class AgentCountUI : Component

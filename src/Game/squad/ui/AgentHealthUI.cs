@@ -1,7 +1,7 @@
-using Brindols.Game.World;
-using Brindols.Platform;
+using Brindols.Game.World.Enemies;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>An enemy's health bar: the fill shows health left in its current life.</summary>
 public sealed class AgentHealthUI : Component

@@ -1,7 +1,7 @@
-using Brindols.Platform;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// Plays a playlist on one source, one clip after the other and round again, each fading in over

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Platform;
+using Brindols.Game.Squad.Rules;
 using Brindols.Platform.Audio;
+using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// The exchange panel: trades Codes for Brindols at 100 to 1 in three fixed tiers, and slides in

@@ -1,7 +1,9 @@
 using System.Text;
-using Brindols.Platform;
+using Brindols.Game.Squad.Battle;
+using Brindols.Game.Squad.Rules;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// The squad scene's root: builds the state and the rows, wires the rules to the displays,

@@ -1,7 +1,8 @@
-using Brindols.Platform;
+using Brindols.Game.Squad.Rules;
+using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// Builds one row and one manager button per item, passes their presses on as events carrying

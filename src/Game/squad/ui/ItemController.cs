@@ -1,8 +1,8 @@
 using System.Globalization;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// One item's row: before the item is owned a price panel and a purchase button, afterwards its

@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>A row's work-cycle bar. Every started cycle runs as its own routine and reports its own end.</summary>
 public sealed class ProgressBar : Component

@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>A row's work button: buys the first unit until the item is owned, then starts cycles.</summary>
 public sealed class ProgressButon : Component

@@ -1,8 +1,8 @@
-using System.Text;
 using System.Text.Json;
-using Brindols.Platform;
+using System.Text;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>
 /// The squad game's one stored value: {"savedData":[economy text, battle text]} under

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>An amount with two decimals, shortened with k, m or b, followed by " $".</summary>
 public sealed class ScorePanel : Component

@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>The texts of a row (or a manager button) that the scene fills in once it is built: the item's name, its key hints and captions.</summary>
 public sealed class SquadRowLabels : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Brindols.Platform;
+using Brindols.Platform.Core;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>The manager panel: one buy button per item; hidden until its toggle is pressed.</summary>
 public sealed class UIManagerController : Component

@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>The price panel a row shows until its item is owned.</summary>
 public sealed class UIPurchaseInfo : Component

@@ -1,7 +1,7 @@
-using Brindols.Platform;
+using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
-namespace Brindols.Game.Squad;
+namespace Brindols.Game.Squad.UI;
 
 /// <summary>One manager's buy button in the manager panel.</summary>
 public sealed class UISquadLeadersButton : Component

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brindols.Game.Player;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
+using Brindols.Platform.Input;
 using Brindols.TestKit;
 
-namespace Brindols.Game.Tests.Scenes;
+namespace Brindols.Game.Tests.Scenes.Common;
 
 public class ActivityStageTests
 {

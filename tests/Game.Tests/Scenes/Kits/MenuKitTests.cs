@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brindols.Game.Scenes;
-using Brindols.Platform;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 
-namespace Brindols.Game.Tests.Scenes;
+namespace Brindols.Game.Tests.Scenes.Kits;
 
 public class MenuKitTests
 {

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Flow;
+using Brindols.Platform.Animation;
+using Brindols.Platform.Core;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.Arcade;
+
+/// <summary>What the arcade games' scenes share: their texts' keys, the way home and themed buttons.</summary>
+public static class ArcadeKit
+{
+    public const string MemoryTitle = "G1500";
+    public const string MemoryWatch = "G1501";
+    public const string MemoryRepeat = "G1502";
+    public const string MemoryFailed = "G1503";
+    public const string Again = "G1504";
+    public const string Restart = "G1505";
+    public const string Menu = "G1506";
+    public const string MemoryWait = "G1507";
+    public const string ClimbTitle = "G1508";
+    public const string ClimbHint = "G1509";
+    public const string ClimbFinished = "G1510";
+    public const string CarTitle = "G1511";
+    public const string CarHint = "G1512";
+    public const string DodgeTitle = "G1513";
+    public const string DodgeHint = "G1514";
+    public const string GravityTitle = "G1515";
+    public const string GravityHint = "G1516";
+
+    /// <summary>
+    /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>
+    /// and Backspace, both through the transition (the activity stage has its own in the top bar).
+    /// </summary>
+    public static SceneLoader HomeButton(Engine engine, RectTransform toolbar, KeyboardBinding keys, Animator transition, int slot) =>
+        FlowKit.WayBack(engine, toolbar, keys, transition, SceneNames.Hub, "Home", engine.Assets().Art.Icon(UiIcon.Home),
+            new Vector2(1, 1), FlowKit.ToolbarSlot(slot), ActivityStage.BackKey).Loader;
+
+    /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
+    public static Button Button(Transform parent, string key, ButtonStyle style, Vector2 offset)
+    {
+        // The widget only builds a caption for a non-empty text; the key stands in until the
+        // localised text replaces it.
+        var button = Widgets.Button(parent, key, style, null, key).Localize(key);
+        button.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, offset);
+        return button;
+    }
+}

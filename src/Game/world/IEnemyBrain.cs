@@ -1,4 +1,0 @@
-namespace Brindols.Game.World;
-
-/// <summary>Marks the components that make an enemy move or attack; they stop when it dies.</summary>
-public interface IEnemyBrain;

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brindols.Game.Art;
+using Brindols.Game.Player;
+using Brindols.Game.Scenes.Common;
+using Brindols.Game.Scenes.Kits;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
+
+namespace Brindols.Game.World.Hub;
+
+/// <summary>
+/// The wardrobe corner of the hub: a door whose panel picks the character while the avatar stands
+/// at it, and the clothes menu (one skin carousel per character) behind the shirt button.
+/// </summary>
+public static class CharacterCorner
+{
+    public static void Build(StageContext ctx, Vector2 doorAt)
+    {
+        var e = ctx.Engine;
+        var art = ctx.Assets.Art;
+        var root = ctx.Hud.Canvas.Transform;
+
+        // The character panel, shown while the avatar stands at the wardrobe door. Not modal: the
+        // hold buttons must still walk the avatar away from the door, which hides it.
+        // Below the toolbar, so the pause and menu buttons stay in reach.
+        var panel = MenuKit.Panel(root, "CharacterPanel", new Vector2(1500, 330), new Vector2(0.5f, 1f), new Vector2(0, -290));
+        var title = MenuKit.Title(panel.Transform, "Elige personaje", 44f).Localize("G0931");
+        title.Rect().AnchoredPosition = new Vector2(0, -16);
+
+        var door = e.CreateObject("WardrobeDoor");
+        door.Transform.Position = doorAt;
+        door.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Door(open: false); r.SortingOrder = SortOrder.Prop; });
+        door.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(2.2f, 2.4f); c.Offset = new Vector2(0, 1.2f); });
+        var changer = door.AddComponent<ChangeDoorSkins>(c => { c.skinsPanel = panel.GameObject; c.player = ctx.Avatar.Root; });
+
+        Action[] choose =
+        [
+            changer.SetPlayerVelkin, changer.SetPlayerKrov, changer.SetPlayerMirel, changer.SetPlayerBloppo,
+            changer.SetPlayerPembrit, changer.SetPlayerDorvin, changer.SetPlayerQuibbet,
+        ];
+        for (var i = 0; i < ArtLibrary.CharacterCount; i++)
+        {
+            var b = Widgets.Button(panel.Transform, "", ButtonStyle.Plain, choose[i], ArtLibrary.CharacterName(i));
+            b.Rect().Place(new Vector2(0, 0), new Vector2(190, 210), new Vector2(40 + i * 206, 30));
+            var face = Hud.Icon(e, b.Transform, "Portrait", art.Character(i, 0).Portrait, new Vector2(120, 146));
+            face.Rect().Place(new Vector2(0.5f, 1f), new Vector2(120, 146), new Vector2(0, -10));
+            var name = MenuKit.Text(b.Transform, ArtLibrary.CharacterName(i), 26f, GameTheme.Text, TextAlign.Center, "Name");
+            name.Rect().Place(new Vector2(0.5f, 0f), new Vector2(180, 40), new Vector2(0, 8));
+        }
+        panel.GameObject.SetActive(false);
+
+        ClothesMenu(ctx);
+    }
+
+    private static void ClothesMenu(StageContext ctx)
+    {
+        var e = ctx.Engine;
+        var art = ctx.Assets.Art;
+        var select = ctx.Avatar.Select;
+        if (select is null) return;
+        var popup = MenuKit.Popup(e, "ClothesMenu", "Ropa", new Vector2(1640, 700), new Vector2(0, -40), closeButton: false);
+        popup.Title.Localize("G0932");
+        var menu = popup.Panel;
+
+        var toggle = e.CreateUIObject("ClothesToggle", ctx.Hud.Toolbar).AddComponent<BotonActivarRopa>(b => b.Ropamenu = popup.Canvas.GameObject);
+        var shirt = Hud.RoundButton(e, ctx.Hud.Toolbar, "ClothesButton", art.Icon(UiIcon.Shirt), GameTheme.RoundButtonSize, new Vector2(1, 1), new Vector2(0, 0));
+        shirt.OnClick.AddListener(toggle.ToggleMenu);
+        var close = Hud.RoundButton(e, menu.Transform, "Close", art.Icon(UiIcon.Close), GameTheme.CloseSize, new Vector2(1, 1), new Vector2(-22, -22));
+        close.OnClick.AddListener(toggle.ToggleMenu);
+
+        for (var i = 0; i < ArtLibrary.CharacterCount; i++)
+        {
+            var card = MenuKit.Card(menu.Transform, ArtLibrary.CharacterName(i), new Vector2(380, 280));
+            var col = i % 4; var row = i / 4;
+            card.Rect().Place(new Vector2(0, 1), new Vector2(380, 280), new Vector2(30 + col * 398, -110 - row * 296));
+            var name = MenuKit.Text(card.Transform, ArtLibrary.CharacterName(i), 30f, GameTheme.Text, TextAlign.Center, "Name");
+            name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(360, 44), new Vector2(0, -8));
+            var preview = Hud.Icon(e, card.Transform, "Preview", art.Character(i, 0).Portrait, new Vector2(150, 180));
+            preview.Rect().Place(new Vector2(0.5f, 0f), new Vector2(150, 180), new Vector2(0, 24));
+            var padlock = Hud.Icon(e, preview.Transform, "Lock", art.Icon(UiIcon.Lock), new Vector2(64, 64));
+            padlock.Rect().Place(new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(10, -6));
+            var selector = card.GameObject.AddComponent<SkinSelectorUI>(s =>
+            {
+                s.playerSelect = select; s.imagenPreviewSkin = preview; s.iconoCandado = padlock.GameObject;
+                s.personajeAsignado = (PlayerSelect.Player)i;
+            });
+            var left = Hud.RoundButton(e, card.Transform, "Previous", art.Icon(UiIcon.ArrowLeft), 80, new Vector2(0, 0.5f), new Vector2(20, -30));
+            left.OnClick.AddListener(selector.CambiarSkinIzquierda);
+            var right = Hud.RoundButton(e, card.Transform, "Next", art.Icon(UiIcon.ArrowRight), 80, new Vector2(1, 0.5f), new Vector2(-20, -30));
+            right.OnClick.AddListener(selector.CambiarSkinDerecha);
+        }
+    }
+}
