@@ -12,6 +12,16 @@ public static class Bench
 {
     public static int Run(Options o, SceneCatalog catalog)
     {
+        // A benchmark plays the game: on the player's own data folder it would spend their Brindols and
+        // write over their saves, so unless a folder is named it runs on one of its own, removed after.
+        if (o.DataDir is not null) return RunIn(o, catalog);
+        var dir = Path.Combine(Path.GetTempPath(), "brindols-bench-" + Guid.NewGuid().ToString("N"));
+        try { return RunIn(o.WithDataDir(dir), catalog); }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    private static int RunIn(Options o, SceneCatalog catalog)
+    {
         if (o.BenchCase is not null) return BenchCases.Run(o);
         var engine = Host.CreateEngine(o, catalog, headless: true, out var logFile);
         try

@@ -34,7 +34,8 @@ public sealed class Options
           --headless            run without a window
           --frames N            with --headless or --screenshot: frames to run (60 per second of game time)
           --screenshot FILE     open the window, capture a PNG after --frames frames, exit
-          --bench               run headless and print frame-time statistics (with --scene, or --case NAME)
+          --bench               run headless and print frame-time statistics (with --scene, or --case NAME);
+                                on a temporary data folder unless --data-dir names one
           --case NAME           a named benchmark case (see --bench --case list)
           --size WxH            window size (default 1280x720)
           --list-scenes         print the build list and exit
@@ -99,6 +100,14 @@ public sealed class Options
     }
 
     /// <summary>The data folder: the option, then $BRINDOLS_DATA_DIR, then the per-user data home.</summary>
+    /// <summary>These options with another data folder.</summary>
+    public Options WithDataDir(string dir)
+    {
+        var copy = (Options)MemberwiseClone();
+        copy.DataDir = dir;
+        return copy;
+    }
+
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir)) return DataDir;

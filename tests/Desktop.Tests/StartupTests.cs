@@ -153,4 +153,13 @@ public sealed class StartupTests : IDisposable
         var (again, _) = Run(["--headless", "--frames", "1", "--scene", "Title", "--data-dir", _folder]);
         Assert.Equal(0, again);
     }
+
+    [Fact]
+    public void A_benchmark_leaves_the_players_data_folder_alone()
+    {
+        // The room saves itself as the scene ends; run on the player's folder it would replace their room.
+        var (exit, _) = Run(["--bench", "--scene", "Room", "--frames", "30"], i => i.Environment["BRINDOLS_DATA_DIR"] = _folder);
+        Assert.Equal(0, exit);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+    }
 }
