@@ -5,50 +5,6 @@ using Brindols.Platform.Input;
 
 namespace Brindols.Platform.Ads;
 
-/// <summary>What the local ads service does with every load and show, for trying the game's failure paths.</summary>
-public enum SimulatedAdOutcome
-{
-    /// <summary>Every load fills and every ad shows.</summary>
-    Fill,
-    /// <summary>Every load fails for want of an ad (code 3).</summary>
-    NoFill,
-    /// <summary>Every load fails with a network error (code 2).</summary>
-    LoadError,
-    /// <summary>Loads fill, but every show fails to open its full-screen content (code 4).</summary>
-    ShowError,
-}
-
-public static class SimulatedAdOutcomes
-{
-    /// <summary>The names used in the settings file and on the command line.</summary>
-    private static readonly string[] NameArray = ["fill", "no-fill", "load-error", "show-error"];
-    public static IReadOnlyList<string> Names => NameArray;
-
-    public static bool TryParse(string? name, out SimulatedAdOutcome outcome)
-    {
-        var i = Array.IndexOf(NameArray, (name ?? "").Trim().ToLowerInvariant());
-        outcome = i < 0 ? SimulatedAdOutcome.Fill : (SimulatedAdOutcome)i;
-        return i >= 0;
-    }
-
-    public static string Name(this SimulatedAdOutcome outcome) => Names[(int)outcome];
-}
-
-/// <summary>Timings and outcomes of the local ads service, in unscaled seconds. Register as a service before first use to change them.</summary>
-public sealed class SimulatedAdsOptions
-{
-    public float InitializeDelay { get; init; } = 0.2f;
-    public float LoadDelay { get; init; } = 0.8f;
-    /// <summary>How long a rewarded ad runs before its reward and its close button.</summary>
-    public float RewardedSeconds { get; init; } = 5f;
-    /// <summary>How long an interstitial runs before its close button.</summary>
-    public float InterstitialSeconds { get; init; } = 3f;
-    public Reward Reward { get; init; } = new("coins", 10);
-    public SimulatedAdOutcome Outcome { get; init; } = SimulatedAdOutcome.Fill;
-    /// <summary>Loads wait (held, not failed) while the engine's consent service does not yet allow ad requests.</summary>
-    public bool WaitForConsent { get; init; } = true;
-}
-
 /// <summary>
 /// The desktop's stand-in for a mobile ads service. Every load fills after a short delay (an empty
 /// unit id fails), and a shown ad is a full-screen test card drawn over the game: a "Test Ad"
@@ -316,39 +272,5 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
         list.ScreenText("Your game here", new RectF(r.X + 24, r.Y + 20, r.Width * 0.6f, 40), 30f, Color.White,
             TextAlign.Left, TextVAlign.Top);
         list.PopClip();
-    }
-}
-
-/// <summary>Where the parts of the test ad card sit for the current screen size (drawing and pointer tests share it).</summary>
-public readonly record struct AdCardLayout(RectF Panel, RectF Badge, RectF Countdown, RectF Close, RectF Art, RectF Headline,
-    RectF Body, RectF Action, RectF Footer)
-{
-    public static AdCardLayout Compute(Engine engine)
-    {
-        var p = OverlayStyle.CenteredPanel(engine, 720, 520);
-        const float pad = 24f;
-        var badge = new RectF(p.X + pad, p.Y + 20, 92, 30);
-        var countdown = new RectF(p.XMax - pad - 150, p.Y + 20, 150, 30);
-        var close = new RectF(p.XMax - pad - 36, p.Y + 17, 36, 36);
-        var artTop = p.Y + 66;
-        var art = new RectF(p.X + pad, artTop, p.Width - 2 * pad, MathF.Max(60, p.Height * 0.48f));
-        var action = new RectF(p.XMax - pad - 170, p.YMax - pad - 74, 170, 50);
-        var headline = new RectF(p.X + pad, art.YMax + 16, p.Width - 2 * pad - 190, 34);
-        var body = new RectF(p.X + pad, headline.YMax + 4, p.Width - 2 * pad - 190, MathF.Max(24, action.YMax - headline.YMax - 4));
-        var footer = new RectF(p.X + pad, p.YMax - pad - 14, p.Width - 2 * pad, 18);
-        return new AdCardLayout(p, badge, countdown, close, art, headline, body, action, footer);
-    }
-}
-
-public static class AdsExtensions
-{
-    /// <summary>The engine's ads service; the local simulated one is registered when none was.</summary>
-    public static IAdsService Ads(this Engine engine)
-    {
-        var ads = engine.GetService<IAdsService>();
-        if (ads is not null) return ads;
-        ads = engine.GetSystem<SimulatedAdsService>();
-        engine.SetService(ads);
-        return ads;
     }
 }

@@ -6,35 +6,6 @@ using Brindols.Platform.Localization;
 
 namespace Brindols.Platform.Ads;
 
-/// <summary>Settings of the local consent service. Register as a service before first use to change them.</summary>
-public sealed class SimulatedConsentOptions
-{
-    /// <summary>Whether the user's region asks for consent (when no answer is stored).</summary>
-    public bool RegionRequiresConsent { get; init; } = true;
-    public string AnswerFile { get; init; } = "consent.json";
-    /// <summary>Every information update fails (for trying the consent flow's error path).</summary>
-    public bool UpdateFails { get; init; }
-
-    /// <summary>The names used in the settings file and on the command line.</summary>
-    private static readonly string[] ModeNameArray = ["required", "not-required", "update-error"];
-    public static IReadOnlyList<string> ModeNames => ModeNameArray;
-
-    /// <summary>Options for a mode named as in <see cref="ModeNames"/>; false (and the default) for any other name.</summary>
-    public static bool TryParseMode(string? name, out SimulatedConsentOptions options)
-    {
-        var i = Array.IndexOf(ModeNameArray, (name ?? "").Trim().ToLowerInvariant());
-        options = new SimulatedConsentOptions { RegionRequiresConsent = i != 1, UpdateFails = i == 2 };
-        return i >= 0;
-    }
-}
-
-/// <summary>The answer kept in the data folder.</summary>
-public sealed record ConsentAnswer
-{
-    public bool Accepted { get; init; }
-    public string AnsweredAt { get; init; } = "";
-}
-
 /// <summary>
 /// The desktop's stand-in for a consent service: the form is a dialog drawn over the game with
 /// accept and decline buttons, and the answer is kept in the data folder, so a later run finds the
@@ -224,35 +195,5 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
         list.ScreenRect(new RectF(l.Panel.X + 1, l.Decline.Y - 20, l.Panel.Width - 2, 1), OverlayStyle.PanelEdge);
         OverlayStyle.DrawButton(list, l.Decline, t.Decline, filled: false, hovered: l.Decline.Contains(pointer));
         OverlayStyle.DrawButton(list, l.Accept, t.Accept, filled: true, hovered: l.Accept.Contains(pointer));
-    }
-}
-
-/// <summary>Where the parts of the consent dialog sit for the current screen size.</summary>
-public readonly record struct ConsentDialogLayout(RectF Panel, RectF Icon, RectF Title, RectF Body, RectF Note, RectF Decline, RectF Accept)
-{
-    public static ConsentDialogLayout Compute(Engine engine)
-    {
-        var p = OverlayStyle.CenteredPanel(engine, 620, 340);
-        const float pad = 32f;
-        var icon = new RectF(p.X + pad, p.Y + 28, 44, 44);
-        var title = new RectF(icon.XMax + 14, icon.Y, p.Width - 2 * pad - 58, 44);
-        var accept = new RectF(p.XMax - pad - 160, p.YMax - pad - 48, 160, 48);
-        var decline = new RectF(accept.X - 16 - 160, accept.Y, 160, 48);
-        var note = new RectF(p.X + pad, decline.Y - 20 - 40, p.Width - 2 * pad, 28);
-        var body = new RectF(p.X + pad, icon.YMax + 20, p.Width - 2 * pad, MathF.Max(24, note.Y - icon.YMax - 24));
-        return new ConsentDialogLayout(p, icon, title, body, note, decline, accept);
-    }
-}
-
-public static class ConsentExtensions
-{
-    /// <summary>The engine's consent service; the local simulated one is registered when none was.</summary>
-    public static IConsentService Consent(this Engine engine)
-    {
-        var consent = engine.GetService<IConsentService>();
-        if (consent is not null) return consent;
-        consent = engine.GetSystem<SimulatedConsentService>();
-        engine.SetService(consent);
-        return consent;
     }
 }
