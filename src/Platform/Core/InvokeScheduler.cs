@@ -1,31 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Brindols.Platform.Core;
-
-/// <summary>
-/// Resolves a parameterless instance method by name into a delegate. Used by named delayed
-/// calls and animation events; the lookup per (class, name) is cached.
-/// </summary>
-public static class MethodByName
-{
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
-
-    public static Action? Resolve(object target, string name)
-    {
-        var method = Cache.GetOrAdd((target.GetType(), name), static key =>
-        {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    null, Type.EmptyTypes, null);
-                if (m is not null && m.ReturnType == typeof(void)) return m;
-            }
-            return null;
-        });
-        return method?.CreateDelegate<Action>(target);
-    }
-}
 
 /// <summary>
 /// Named delayed and repeating calls on game time. Several pending calls with one name are
@@ -114,14 +87,4 @@ public sealed class InvokeScheduler
     }
 
     internal void CancelAll(Component owner) => Cancel(owner, null);
-}
-
-/// <summary>The one timing rule shared by delayed calls and routine waits.</summary>
-internal static class Timing
-{
-    /// <summary>
-    /// Game time adds up frame lengths given as floats; a due time reached to within this much counts as
-    /// reached, so a wait of 0.5 s at 60 frames a second ends on the thirtieth frame, not the thirty-first.
-    /// </summary>
-    public const double Tolerance = 1e-6;
 }

@@ -5,49 +5,6 @@ using Brindols.Platform.Core;
 namespace Brindols.Platform.App;
 
 /// <summary>
-/// A graphics quality level. The renderer reads <see cref="AntiAliasing"/> (samples; 0 is off)
-/// and game effects scale particle counts and similar by <see cref="EffectsDensity"/> (0..1).
-/// </summary>
-public sealed record QualityLevel(string Name, int AntiAliasing, float EffectsDensity);
-
-/// <summary>Opens a checked web address outside the game (the desktop starts the browser).</summary>
-public interface IUrlLauncher
-{
-    void Open(Uri address);
-}
-
-/// <summary>What the game asks of the application it runs in.</summary>
-public interface IApplication
-{
-    /// <summary>Flushes the prefs and asks the host to end the program.</summary>
-    void Quit();
-
-    /// <summary>Opens an absolute http or https address in the browser; anything else is refused (logged). Returns whether it was opened.</summary>
-    bool OpenUrl(string? address);
-
-    SystemLanguage SystemLanguage { get; }
-
-    IReadOnlyList<QualityLevel> QualityLevels { get; }
-    /// <summary>The names of <see cref="QualityLevels"/>, in order.</summary>
-    IReadOnlyList<string> QualityNames { get; }
-    int QualityIndex { get; }
-    QualityLevel Quality { get; }
-    /// <summary>Selects a level (clamped into range). The event fires when the level really changes.</summary>
-    void SetQualityLevel(int index, bool applyExpensiveChanges = true);
-    event Action<QualityLevel>? QualityChanged;
-
-    /// <summary>Full-screen mode; the desktop window follows the flag.</summary>
-    bool FullScreen { get; set; }
-    int ScreenWidth { get; }
-    int ScreenHeight { get; }
-
-    /// <summary>Local wall-clock time (not game time).</summary>
-    DateTime Now { get; }
-    /// <summary>The persistent data folder.</summary>
-    string PersistentDataPath { get; }
-}
-
-/// <summary>
 /// The application services over an engine. Without a launcher (headless runs, tests) an accepted
 /// address is only logged.
 /// </summary>
@@ -141,17 +98,4 @@ public sealed class EngineApplication : IApplication
     public int ScreenHeight => _engine.Screen.Height;
     public DateTime Now => _engine.WallClock.Now;
     public string PersistentDataPath => _engine.Files.Root;
-}
-
-public static class ApplicationExtensions
-{
-    /// <summary>The engine's application services; a plain one is made and registered on first use.</summary>
-    public static IApplication App(this Engine engine)
-    {
-        var app = engine.GetService<IApplication>();
-        if (app is not null) return app;
-        app = new EngineApplication(engine);
-        engine.SetService(app);
-        return app;
-    }
 }
