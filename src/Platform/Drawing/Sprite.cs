@@ -3,44 +3,6 @@ using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Drawing;
 
-/// <summary>RGBA pixels made in code. The desktop uploads each texture once, on first draw.</summary>
-public sealed class Texture2D
-{
-    public Texture2D(int width, int height, string name = "")
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
-        Width = width;
-        Height = height;
-        Name = name;
-        Pixels = new Color32[width * height];
-    }
-
-    public string Name { get; }
-    public int Width { get; }
-    public int Height { get; }
-    /// <summary>Row-major, row 0 at the top.</summary>
-    public Color32[] Pixels { get; }
-    /// <summary>Bumped when pixels change after upload, so the backend re-uploads.</summary>
-    public int Version { get; private set; }
-    /// <summary>Nearest-neighbour sampling keeps pixel art crisp; smooth for UI shapes.</summary>
-    public bool Smooth { get; init; }
-
-    public Color32 this[int x, int y]
-    {
-        get => Pixels[y * Width + x];
-        set => Pixels[y * Width + x] = value;
-    }
-
-    public void MarkChanged() => Version++;
-}
-
-public readonly record struct Color32(byte R, byte G, byte B, byte A)
-{
-    public static readonly Color32 Transparent = new(0, 0, 0, 0);
-    public static implicit operator Color32(Color c) => new(c.R8, c.G8, c.B8, c.A8);
-    public Color ToColor() => Color.FromBytes(R, G, B, A);
-}
-
 /// <summary>
 /// A region of a texture with a pivot (0..1 from the bottom-left) and a pixels-per-unit scale
 /// that sets its size in the world.

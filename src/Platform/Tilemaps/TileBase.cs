@@ -1,5 +1,4 @@
 using Brindols.Platform.Core;
-using Brindols.Platform.Drawing;
 
 namespace Brindols.Platform.Tilemaps;
 
@@ -26,21 +25,4 @@ public abstract class TileBase
     public virtual bool StartUp(CellPos cell, Tilemap tilemap, GameObject? instancedObject) => true;
 
     public override string ToString() => Name;
-}
-
-/// <summary>A tile that only has a name: masks and markers that are never drawn.</summary>
-public sealed class Tile(string name) : TileBase(name);
-
-/// <summary>A tile drawn with a sprite, tinted by <see cref="Color"/>.</summary>
-public class SpriteTile(string name, Sprite? sprite, Color? color = null) : TileBase(name)
-{
-    public Sprite? Sprite { get; } = sprite;
-    public Color Color { get; } = color ?? Color.White;
-}
-
-/// <summary>A sprite tile that puts an object in its cell; the object goes away with the tile.</summary>
-public class ObjectTile(string name, Sprite? sprite, Prefab objectPrefab, Color? color = null) : SpriteTile(name, sprite, color)
-{
-    public Prefab ObjectPrefab { get; } = objectPrefab;
-    public override Prefab? InstancedObject => ObjectPrefab;
 }

@@ -3,29 +3,6 @@ using Brindols.Platform.Core;
 namespace Brindols.Platform.Effects;
 
 /// <summary>
-/// Hides its own object a while after it was shown: drop it on a one-off effect (a dust puff, a
-/// hit spark) and just activate the object. Counts game time from each activation.
-/// </summary>
-public sealed class HideAfter : Component
-{
-    private float _left;
-
-    public float Seconds { get; set; } = 0.5f;
-    /// <summary>Destroy the object instead of hiding it.</summary>
-    public bool DestroyInstead { get; set; }
-
-    protected internal override void OnEnable() => _left = Seconds;
-
-    protected internal override void Update()
-    {
-        _left -= Time.DeltaTime;
-        if (_left > 0f) return;
-        if (DestroyInstead) Destroy(GameObject);
-        else GameObject.SetActive(false);
-    }
-}
-
-/// <summary>
 /// Shows an effect object for a time on request (<see cref="Show()"/>) and hides it again. Showing
 /// again while shown starts the time over.
 /// </summary>

@@ -3,19 +3,6 @@ using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Drawing;
 
-/// <summary>Measures text for layout. The desktop supplies the real font's metrics; headless runs use an estimate.</summary>
-public interface ITextMeasurer
-{
-    /// <summary>Width in pixels of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
-    float MeasureWidth(string text, float fontSize);
-}
-
-/// <summary>A fixed-advance estimate close to common sans-serif fonts; good enough for headless layout.</summary>
-public sealed class EstimatedTextMeasurer : ITextMeasurer
-{
-    public float MeasureWidth(string text, float fontSize) => text.Length * fontSize * 0.55f;
-}
-
 /// <summary>
 /// Finds a TrueType font with all Latin-1 glyphs on this system: fontconfig first, then
 /// well-known paths. Null means "use the built-in font".
