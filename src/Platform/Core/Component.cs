@@ -116,13 +116,3 @@ public abstract class Component : EngineObject
 
     public override string ToString() => $"{GameObject?.Name ?? "?"} ({GetType().Name})";
 }
-
-/// <summary>Which per-frame hooks a component class overrides; found once per class.</summary>
-[Flags]
-internal enum HookSet
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-}

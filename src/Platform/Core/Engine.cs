@@ -5,21 +5,6 @@ using Brindols.Platform.Input;
 
 namespace Brindols.Platform.Core;
 
-public sealed class EngineOptions
-{
-    /// <summary>The persistent data folder (prefs, saves, the log file).</summary>
-    public required string DataFolder { get; init; }
-    public required SceneCatalog Scenes { get; init; }
-    public int Seed { get; init; } = Environment.TickCount;
-    public IWallClock? WallClock { get; init; }
-    public IFileOps? FileOps { get; init; }
-    /// <summary>Window or virtual screen size in pixels.</summary>
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
-    public bool Headless { get; init; } = true;
-    public IEnumerable<ILogSink> LogSinks { get; init; } = [];
-}
-
 /// <summary>
 /// One running game: scene, clocks, random source, prefs, files and services. Nothing is
 /// process-wide, so several engines can run side by side (tests do).
@@ -396,19 +381,5 @@ public sealed partial class Engine
             foreach (var joined in _systemsJoining) AddSystemSorted(joined);
             _systemsJoining.Clear();
         }
-    }
-}
-
-/// <summary>Size of the window (or the virtual screen when headless) in pixels.</summary>
-public sealed class ScreenInfo(int width, int height)
-{
-    public int Width { get; private set; } = width;
-    public int Height { get; private set; } = height;
-    public bool FullScreen { get; set; }
-
-    public void Resize(int width, int height)
-    {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
     }
 }

@@ -20,9 +20,3 @@ public abstract class EngineObject
     /// </summary>
     public virtual bool IsBeingDestroyed => IsDestroyed || IsDestroyPending;
 }
-
-public static class EngineObjectExtensions
-{
-    /// <summary>The one "is it still there" test: false for null and for destroyed objects.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
-}

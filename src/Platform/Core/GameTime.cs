@@ -1,26 +1,5 @@
 namespace Brindols.Platform.Core;
 
-/// <summary>Wall clock; injectable so tests can move it.</summary>
-public interface IWallClock
-{
-    DateTime Now { get; }
-    DateTime UtcNow { get; }
-}
-
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime Now => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-}
-
-/// <summary>A wall clock that only moves when told to.</summary>
-public sealed class ManualWallClock(DateTime start) : IWallClock
-{
-    public DateTime UtcNow { get; set; } = start;
-    public DateTime Now => UtcNow.ToLocalTime();
-    public void Advance(TimeSpan by) => UtcNow += by;
-}
-
 /// <summary>
 /// Game and unscaled clocks of one engine. Game speed (<see cref="TimeScale"/>) is engine-wide; the
 /// runtime keeps it across scene loads, and the game sets it back to 1 on every load (a system of

@@ -3,55 +3,6 @@ using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Data;
 
-/// <summary>The low-level file operations behind every save; swapped in tests to inject failures.</summary>
-public interface IFileOps
-{
-    /// <summary>Writes the bytes and flushes them to the disk before returning.</summary>
-    void WriteDurable(string path, byte[] data);
-    /// <summary>Moves <paramref name="source"/> over <paramref name="target"/>, replacing it.</summary>
-    void Replace(string source, string target);
-    /// <summary>Reads a whole text file.</summary>
-    string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
-    /// <summary>Copies a file to a new name (never over an existing one).</summary>
-    void Copy(string source, string target) => File.Copy(source, target, overwrite: false);
-}
-
-public sealed class RealFileOps : IFileOps
-{
-    /// <summary>Creates <paramref name="path"/> exclusively (never through an existing file or link) and flushes it.</summary>
-    public void WriteDurable(string path, byte[] data)
-    {
-        var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        try
-        {
-            fs.Write(data);
-            fs.Flush(flushToDisk: true);
-            fs.Dispose();
-        }
-        catch
-        {
-            fs.Dispose();
-            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
-
-    public void Replace(string source, string target) => File.Move(source, target, overwrite: true);
-}
-
-/// <summary>What <see cref="DataFolder.TryRead"/> found.</summary>
-public enum ReadOutcome
-{
-    /// <summary>The file was read.</summary>
-    Read,
-    /// <summary>No file (nor anything else) under that name.</summary>
-    Missing,
-    /// <summary>A file is there but cannot be read (permissions, a lock, an I/O error): never write over it.</summary>
-    Unreadable,
-    /// <summary>Something that is not a file (a folder) stands under that name.</summary>
-    NotAFile,
-}
-
 /// <summary>
 /// The persistent data folder. Every write goes through one atomic writer (<see cref="SaveWriter"/>):
 /// a temporary file in the same folder, flushed, then renamed over the target, so a failed or

@@ -5,18 +5,6 @@ using System.Text.Json;
 
 namespace Brindols.Platform.Data;
 
-/// <summary>How a record is laid out in text.</summary>
-[Flags]
-public enum JsonFormat
-{
-    /// <summary>Compact, public fields and properties.</summary>
-    Default = 0,
-    /// <summary>One member a line, indented.</summary>
-    Indented = 1,
-    /// <summary>Public fields only, in the order the record declares them (base record first), for exact file layouts.</summary>
-    FieldsOnly = 2,
-}
-
 /// <summary>
 /// JSON for plain records, keyed by field name. Missing fields keep their defaults; numbers use
 /// the invariant culture and round-trip; non-finite numbers are refused on write; a parse error

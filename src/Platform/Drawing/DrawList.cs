@@ -3,63 +3,6 @@ using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Drawing;
 
-public enum DrawKind : byte
-{
-    /// <summary>A textured quad: <see cref="DrawCommand.Source"/> of the texture mapped onto the unit quad under the transform.</summary>
-    Sprite,
-    /// <summary>A filled rectangle of <see cref="DrawCommand.Size"/> under the transform, corners rounded by <see cref="DrawCommand.Radius"/>.</summary>
-    Rect,
-    /// <summary>A rectangle outline of width <see cref="DrawCommand.Thickness"/>.</summary>
-    RectOutline,
-    Circle,
-    /// <summary>A line from <see cref="DrawCommand.A"/> to <see cref="DrawCommand.B"/> in the command's space.</summary>
-    Line,
-    Text,
-    /// <summary>A pie of a circle or a partial quad, used by radial fills: angles A.X..A.Y in degrees.</summary>
-    Pie,
-    /// <summary>Starts clipping the following screen commands to <see cref="DrawCommand.ClipRect"/>.</summary>
-    ClipPush,
-    ClipPop,
-}
-
-public enum TextAlign : byte { Left, Center, Right }
-public enum TextVAlign : byte { Top, Middle, Bottom }
-
-/// <summary>
-/// One thing to draw. World commands are in world units (y up) and drawn through the main
-/// camera, sorted by layer, order and submission; screen commands are in pixels (y down) and
-/// drawn afterwards in submission order.
-/// </summary>
-public struct DrawCommand
-{
-    public DrawKind Kind;
-    public int SortLayer;
-    public int SortOrder;
-    public int Sequence;
-    /// <summary>Maps the shape's local space (sprite quad: unit square around the pivot) to world or screen space.</summary>
-    public Matrix3x2 Transform;
-    public Texture2D? Texture;
-    public RectF Source;
-    public Vector2 Size;
-    public Vector2 Pivot;
-    public Color Color;
-    public bool FlipX;
-    public bool FlipY;
-    public string? Text;
-    public float FontSize;
-    public TextAlign Align;
-    public TextVAlign VAlign;
-    public bool Wrap;
-    public float Thickness;
-    public float Radius;
-    public Vector2 A;
-    public Vector2 B;
-    public RectF ClipRect;
-}
-
-/// <summary>Camera state the backend needs for the world pass.</summary>
-public readonly record struct CameraView(Vector2 Position, float OrthographicSize, Color Background, float Rotation = 0f);
-
 /// <summary>
 /// The frame's draw commands, rebuilt every frame into reused lists (no allocation in steady
 /// state). The desktop backend draws it; tests read it.

@@ -6,14 +6,6 @@ namespace Brindols.Platform.Effects;
 
 public enum ParticleShape : byte { Circle, Square, Sprite }
 
-public enum SimulationSpace : byte
-{
-    /// <summary>Particles stay where they were emitted when the emitter moves.</summary>
-    World,
-    /// <summary>Particles move with the emitter.</summary>
-    Local,
-}
-
 /// <summary>Emit this many particles at this many seconds into each cycle.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);
 
@@ -249,26 +241,6 @@ public sealed class ParticleEffect : Renderer
                 cmd.Pivot = s.Pivot;
             }
             list.AddWorld(cmd);
-        }
-    }
-}
-
-/// <summary>Advances the particle effects once per frame in the animation phase.</summary>
-public sealed class EffectsSystem : EngineSystem
-{
-    private readonly List<ParticleEffect> _effects = [];
-
-    public int Count => _effects.Count;
-
-    internal void Register(ParticleEffect e) { if (!_effects.Contains(e)) _effects.Add(e); }
-    internal void Unregister(ParticleEffect e) => _effects.Remove(e);
-
-    protected internal override void OnAnimate()
-    {
-        for (var i = 0; i < _effects.Count; i++)
-        {
-            var e = _effects[i];
-            if (e.IsActiveAndEnabled) e.Tick();
         }
     }
 }

@@ -2,23 +2,6 @@ using Brindols.Platform.Core;
 
 namespace Brindols.Platform.Input;
 
-/// <summary>One named axis of the binding table: keys that push it negative and positive, and its feel.</summary>
-public sealed class AxisBinding(string name, Key[] negative, Key[] positive)
-{
-    public string Name { get; } = name;
-    public Key[] Negative { get; } = negative;
-    public Key[] Positive { get; } = positive;
-    /// <summary>Units per second the value moves toward a held direction.</summary>
-    public float Sensitivity { get; init; } = 3f;
-    /// <summary>Units per second the value falls back to 0 when nothing is held.</summary>
-    public float Gravity { get; init; } = 3f;
-    /// <summary>Reversing jumps to 0 first instead of gliding through it.</summary>
-    public bool Snap { get; init; } = true;
-
-    internal float Value;
-    internal float Raw;
-}
-
 /// <summary>
 /// Named input axes ("Horizontal": A/D and the arrows, "Vertical": W/S and the arrows) read from a
 /// binding table each frame. <see cref="GetAxisRaw"/> is -1, 0 or 1 (both sides held read 0);
@@ -85,13 +68,4 @@ public sealed class InputAxes : EngineSystem
             if (input.GetKey(keys[i])) return true;
         return false;
     }
-}
-
-public static class InputAxesExtensions
-{
-    /// <summary>The smoothed value of a named axis, in [-1, 1].</summary>
-    public static float GetAxis(this Engine engine, string name) => engine.GetSystem<InputAxes>().GetAxis(name);
-
-    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1.</summary>
-    public static float GetAxisRaw(this Engine engine, string name) => engine.GetSystem<InputAxes>().GetAxisRaw(name);
 }

@@ -2,43 +2,6 @@ using System.Numerics;
 
 namespace Brindols.Platform.Input;
 
-/// <summary>Keyboard keys the game knows; the desktop maps its own codes onto these.</summary>
-public enum Key
-{
-    None,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    Space, Enter, Escape, Tab, Backspace, Delete,
-    Left, Right, Up, Down,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Count,
-}
-
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
-
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One touch (or the left mouse button acting as touch 0) in screen pixels, y down.</summary>
-public readonly record struct Touch(int Id, Vector2 Position, TouchPhase Phase);
-
-/// <summary>
-/// What the host saw this frame. The host (desktop or a test script) writes the held state; the
-/// engine derives pressed and released edges at the start of each frame.
-/// </summary>
-public sealed class InputFrame
-{
-    public readonly bool[] KeysHeld = new bool[(int)Key.Count];
-    public readonly bool[] MouseHeld = new bool[3];
-    public Vector2 MousePosition;
-    public float Wheel;
-    /// <summary>Touches other than the mouse (id, position); the mouse becomes touch 0 by itself.</summary>
-    public readonly List<(int Id, Vector2 Position)> ExtraTouches = [];
-    public readonly List<char> TypedChars = [];
-
-    public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
-}
-
 /// <summary>
 /// The per-frame input snapshot: keys held / pressed / released, mouse buttons and position,
 /// touches with phases (the left mouse button is touch 0).

@@ -5,23 +5,6 @@ using Brindols.Platform.Data;
 
 namespace Brindols.Platform.Localization;
 
-/// <summary>A language the game offers: its code ("es") and the name shown in menus ("Español").</summary>
-public sealed record Locale(string Code, string DisplayName)
-{
-    public override string ToString() => $"{DisplayName} ({Code})";
-}
-
-/// <summary>Where the string tables live and how the default language is chosen. Register it as a service before the localisation system is first used.</summary>
-public sealed class LocalizationOptions
-{
-    /// <summary>The folder of the tables (default: content/localization beside the executable).</summary>
-    public string? Folder { get; init; }
-    /// <summary>The device language to start in; default: the application's system language.</summary>
-    public SystemLanguage? SystemLanguage { get; init; }
-    /// <summary>The language used when the device's is not offered.</summary>
-    public string FallbackCode { get; init; } = "es";
-}
-
 /// <summary>
 /// String tables by name and key, one JSON file per table and locale ("Idiomas.es.json" holds
 /// <c>{ "G0020": "Comprar" }</c>), with the offered locales listed in "locales.json". Lookups are
@@ -271,10 +254,4 @@ public sealed class LocalizationService : EngineSystem
             if (v is not null) empty[k] = v;
         return empty;
     }
-}
-
-public static class LocalizationExtensions
-{
-    /// <summary>The engine's localisation service.</summary>
-    public static LocalizationService Localization(this Engine engine) => engine.GetSystem<LocalizationService>();
 }

@@ -332,9 +332,3 @@ public sealed class TweenSystem : EngineSystem
         c.ShakeWritten = p;
     }
 }
-
-internal static class TweenOwnerExtensions
-{
-    /// <summary>True when there is no owner to outlive, or it is still there.</summary>
-    public static bool IsAliveOrNone(this EngineObject? owner) => owner is null || !owner.IsDestroyed;
-}

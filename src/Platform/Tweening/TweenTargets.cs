@@ -20,19 +20,3 @@ public interface IAlphaTarget
 {
     float Alpha { get; set; }
 }
-
-public enum LoopType : byte
-{
-    /// <summary>Every pass runs from the start value to the end value.</summary>
-    Restart,
-    /// <summary>Passes alternate direction: the second runs back to the start, the third forward again…</summary>
-    Yoyo,
-}
-
-public enum RotateMode : byte
-{
-    /// <summary>The shortest way round (never more than 180°).</summary>
-    Fast,
-    /// <summary>Straight to the given angle, making every full turn on the way.</summary>
-    FastBeyond360,
-}

@@ -4,21 +4,6 @@ using Brindols.Platform.Core;
 namespace Brindols.Platform.UI;
 
 /// <summary>
-/// Base of the UI components. They live on objects with a <see cref="RectTransform"/>; enabling or
-/// disabling one asks for a fresh layout.
-/// </summary>
-public abstract class UIBehaviour : Component
-{
-    private UISystem? _ui;
-
-    protected UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
-    public RectTransform RectTransform => GameObject.Rect();
-
-    protected internal override void OnEnable() => UI.MarkLayoutDirty();
-    protected internal override void OnDisable() => UI.MarkLayoutDirty();
-}
-
-/// <summary>
 /// A screen-space canvas: the root of a UI tree. Its rectangle is the window measured in canvas
 /// units, where the reference resolution is scaled to the window with width and height weighted by
 /// <see cref="MatchWidthOrHeight"/> (0 = width only, 1 = height only, 0.5 = halfway, as a geometric blend).
@@ -70,22 +55,4 @@ public sealed class Canvas : UIBehaviour
         base.OnDisable();
         UI.Unregister(this);
     }
-}
-
-/// <summary>
-/// Fades a subtree (<see cref="Alpha"/> multiplies with enclosing groups), and can make it
-/// non-interactable or let pointers pass through it.
-/// </summary>
-public sealed class CanvasGroup : UIBehaviour, Tweening.IAlphaTarget
-{
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    /// <summary>Ignores the groups above this one.</summary>
-    public bool IgnoreParentGroups { get; set; }
-}
-
-/// <summary>Clips the drawing and the pointer hits of its children to its rectangle (scroll views).</summary>
-public sealed class RectMask : UIBehaviour
-{
 }

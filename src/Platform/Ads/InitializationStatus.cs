@@ -1,0 +1,3 @@
+namespace Brindols.Platform.Ads;
+
+public sealed record InitializationStatus(bool Ready, string Description);

@@ -1,0 +1,199 @@
+using System.Globalization;
+using Brindols.Platform.Core;
+using Brindols.Platform.Data;
+using Brindols.Platform.Drawing;
+using Brindols.Platform.Localization;
+
+namespace Brindols.Platform.Ads;
+
+/// <summary>
+/// The desktop's stand-in for a consent service: the form is a dialog drawn over the game with
+/// accept and decline buttons, and the answer is kept in the data folder, so a later run finds the
+/// consent obtained. A second request to show while the dialog is up joins the first.
+/// </summary>
+public sealed class SimulatedConsentService : EngineSystem, IConsentService, IConsentFormBackend, IModalOverlay
+{
+    private const int NoButton = 0, AcceptButton = 1, DeclineButton = 2;
+    private readonly List<(Component Owner, Action<FormError?> Done)> _waiting = [];
+    private SimulatedConsentOptions _options = new();
+    private AdsDispatcher _dispatcher = null!;
+    private bool _updated;
+    private bool _open;
+    private bool _preview;
+    private int _pressed;
+
+    public ConsentStatus ConsentStatus { get; private set; }
+    public ConsentAnswer? Answer { get; private set; }
+    public bool IsOpen => _open;
+    /// <summary>How many times the dialog was opened.</summary>
+    public int TimesShown { get; private set; }
+
+    protected internal override void OnAttach()
+    {
+        _options = Engine.GetService<SimulatedConsentOptions>() ?? new SimulatedConsentOptions();
+        _dispatcher = Engine.GetSystem<AdsDispatcher>();
+        Engine.GetSystem<OverlaySystem>().Add(this);
+        Answer = ReadAnswer();
+        // Where no consent is asked for, ads may be requested before any update, as a service that remembers the region does.
+        ConsentStatus = Answer is not null ? ConsentStatus.Obtained
+            : _options.RegionRequiresConsent ? ConsentStatus.Unknown : ConsentStatus.NotRequired;
+    }
+
+    public bool IsConsentFormAvailable() => _updated && ConsentStatus is ConsentStatus.Required or ConsentStatus.Obtained;
+    public bool CanRequestAds() => ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+
+    public void Update(ConsentRequestParameters parameters, Component owner, Action<FormError?> onUpdated)
+    {
+        if (_options.UpdateFails)
+        {
+            _dispatcher.Post(owner, () => onUpdated(new FormError(3, "The consent information could not be updated (network error).")));
+            return;
+        }
+        _updated = true;
+        ConsentStatus = Answer is not null ? ConsentStatus.Obtained
+            : parameters.TagForUnderAgeOfConsent || !_options.RegionRequiresConsent ? ConsentStatus.NotRequired
+            : ConsentStatus.Required;
+        _dispatcher.Post(owner, () => onUpdated(null));
+    }
+
+    public void LoadForm(Component owner, Action<ConsentForm?, FormError?> onLoaded)
+    {
+        if (!IsConsentFormAvailable())
+        {
+            var error = new FormError(1, _updated ? "No consent form is available." : "Update the consent information first.");
+            _dispatcher.Post(owner, () => onLoaded(null, error));
+            return;
+        }
+        var form = new ConsentForm(this, owner);
+        _dispatcher.Post(owner, () => onLoaded(form, null));
+    }
+
+    public void LoadAndShowConsentFormIfRequired(Component owner, Action<FormError?> onDismissed)
+    {
+        if (!_updated)
+        {
+            _dispatcher.Post(owner, () => onDismissed(new FormError(2, "Update the consent information first.")));
+            return;
+        }
+        if (ConsentStatus == ConsentStatus.Required) Open(owner, onDismissed);
+        else _dispatcher.Post(owner, () => onDismissed(null));
+    }
+
+    public void Show(ConsentForm form, Action<FormError?> onDismissed) => Open(form.Owner, onDismissed);
+
+    /// <summary>Shows the dialog without keeping its answer (dev scenes, screenshots).</summary>
+    public void ShowPreview()
+    {
+        _preview = true;
+        _open = true;
+        TimesShown++;
+    }
+
+    public void Reset()
+    {
+        Answer = null;
+        _updated = false;
+        ConsentStatus = ConsentStatus.Unknown;
+        Engine.Files.Delete(_options.AnswerFile);
+    }
+
+    private void Open(Component owner, Action<FormError?> onDismissed)
+    {
+        _waiting.Add((owner, onDismissed));
+        if (_open) return;
+        _open = true;
+        _preview = false;
+        _pressed = NoButton;
+        TimesShown++;
+        Engine.Log.Info("showing the consent form");
+    }
+
+    /// <summary>Answers the dialog as its buttons do.</summary>
+    public void Choose(bool accepted) => Decide(accepted);
+
+    private void Decide(bool accepted)
+    {
+        if (!_open) return;
+        _open = false;
+        if (!_preview)
+        {
+            Answer = new ConsentAnswer
+            {
+                Accepted = accepted,
+                AnsweredAt = Engine.WallClock.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            };
+            ConsentStatus = ConsentStatus.Obtained;
+            if (Json.TryWrite(Answer, out var text, out var error)) Engine.Files.WriteText(_options.AnswerFile, text);
+            else Engine.Log.Error($"could not write the consent answer: {error}");
+            Engine.Log.Info(accepted ? "consent accepted" : "consent declined");
+        }
+        _preview = false;
+        foreach (var (owner, done) in _waiting) _dispatcher.Post(owner, () => done(null));
+        _waiting.Clear();
+    }
+
+    private ConsentAnswer? ReadAnswer()
+    {
+        var text = Engine.Files.ReadText(_options.AnswerFile);
+        if (text is null) return null;
+        if (Json.TryParse<ConsentAnswer>(text, out var answer, out var error)) return answer;
+        Engine.Files.KeepAside(_options.AnswerFile, error ?? "unreadable");
+        return null;
+    }
+
+    public void HandleInput(Engine engine)
+    {
+        var l = ConsentDialogLayout.Compute(engine);
+        var (pos, down, up) = OverlayStyle.Pointer(engine.Input);
+        var hit = l.Accept.Contains(pos) ? AcceptButton : l.Decline.Contains(pos) ? DeclineButton : NoButton;
+        if (down) _pressed = hit;
+        if (up)
+        {
+            var pressed = _pressed;
+            _pressed = NoButton;
+            if (hit != NoButton && hit == pressed) Decide(hit == AcceptButton);
+        }
+    }
+
+    private readonly record struct Texts(string Title, string Body, string Note, string Accept, string Decline);
+
+    private static readonly Texts Spanish = new(
+        "Tu privacidad",
+        "Brindols muestra anuncios para seguir siendo gratis. Con tu permiso, nosotros y nuestros socios usamos datos " +
+        "de este dispositivo para elegir anuncios y medir su rendimiento.",
+        "Puedes cambiar tu elección más adelante.",
+        "Aceptar", "Rechazar");
+
+    private static readonly Texts English = new(
+        "Your privacy",
+        "Brindols shows ads to stay free. With your permission, we and our partners use data from this device " +
+        "to choose ads and measure how they perform.",
+        "You can change your choice later.",
+        "Accept", "Decline");
+
+    public void Draw(DrawList list, Engine engine)
+    {
+        var code = engine.FindSystem<LocalizationService>()?.SelectedLocale.Code ?? "es";
+        var t = code.StartsWith("en", StringComparison.OrdinalIgnoreCase) ? English : Spanish;
+        var l = ConsentDialogLayout.Compute(engine);
+        var pointer = engine.Input.MousePosition;
+        OverlayStyle.DrawBackdrop(list);
+        OverlayStyle.DrawPanel(list, l.Panel, 20f);
+
+        // A shield-like badge beside the title.
+        list.AddScreen(new DrawCommand
+        {
+            Kind = DrawKind.Circle,
+            Transform = System.Numerics.Matrix3x2.CreateTranslation(l.Icon.Center),
+            Size = l.Icon.Size,
+            Color = OverlayStyle.SoftAccent,
+        });
+        list.ScreenText("i", l.Icon, 26f, OverlayStyle.Accent, TextAlign.Center, TextVAlign.Middle);
+        list.ScreenText(t.Title, l.Title, 30f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Middle);
+        list.ScreenText(t.Body, l.Body, 19f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Top, wrap: true);
+        list.ScreenText(t.Note, l.Note, 16f, OverlayStyle.MutedInk, TextAlign.Left, TextVAlign.Middle);
+        list.ScreenRect(new RectF(l.Panel.X + 1, l.Decline.Y - 20, l.Panel.Width - 2, 1), OverlayStyle.PanelEdge);
+        OverlayStyle.DrawButton(list, l.Decline, t.Decline, filled: false, hovered: l.Decline.Contains(pointer));
+        OverlayStyle.DrawButton(list, l.Accept, t.Accept, filled: true, hovered: l.Accept.Contains(pointer));
+    }
+}

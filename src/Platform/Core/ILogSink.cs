@@ -1,0 +1,6 @@
+namespace Brindols.Platform.Core;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

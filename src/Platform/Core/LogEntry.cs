@@ -1,0 +1,3 @@
+namespace Brindols.Platform.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, double GameTime);

@@ -1,0 +1,3 @@
+namespace Brindols.Platform.Core;
+
+public enum LogLevel { Info, Warning, Error }

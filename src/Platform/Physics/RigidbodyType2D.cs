@@ -1,0 +1,3 @@
+namespace Brindols.Platform.Physics;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
