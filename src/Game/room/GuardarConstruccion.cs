@@ -95,40 +95,30 @@ public sealed class GuardarConstruccion : Component
     }
 
     /// <summary>Applies one line; returns why it could not be used, or null.</summary>
-    private string? Apply(GridManager grid, ObjectsInventory? inventory, string line)
+    private static string? Apply(GridManager grid, ObjectsInventory? inventory, string text)
     {
-        var f = line.Split(',');
-        switch (f[0])
+        var line = RoomFile.Parse(text);
+        if (!line.IsUsable) return line.Problem;
+        switch (line.Kind)
         {
-            case RoomFile.Obj:
+            case RoomLineKind.Obj:
             {
-                if (f.Length != 6) return "an object line has 6 fields";
-                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
-                    return "a cell number cannot be read";
-                if (!RoomFile.TryLayer(f[5], out var layerName)) return "the layer cannot be read";
-                var record = Find(grid, f[4]);
+                var record = Find(grid, line.Name);
                 if (record is null) return "no object has that name";
-                if (grid.GetTilemap(layerName) is not { } layer) return "there is no such layer";
-                grid.Place(record, layerName, layer, new CellPos(x, y, z));
+                if (grid.GetTilemap(line.Layer) is not { } layer) return "there is no such layer";
+                grid.Place(record, line.Layer, layer, line.Cell);
                 return null;
             }
-            case RoomFile.Unlock:
-            {
-                if (f.Length != 4) return "an unlock line has 4 fields";
-                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
-                    return "a cell number cannot be read";
-                grid.blockedAreas?.RemoveTile(new CellPos(x, y, z));
+            case RoomLineKind.Unlock:
+                grid.blockedAreas?.RemoveTile(line.Cell);
                 return null;
-            }
-            case RoomFile.Inv:
+            case RoomLineKind.Inv:
             {
-                if (f.Length != 3) return "an inventory line has 3 fields";
-                if (!RoomFile.TryInt(f[2], out var count)) return "the count cannot be read";
-                var record = Find(grid, f[1]);
+                var record = Find(grid, line.Name);
                 if (record is null) return "no object has that name";
                 // Nothing owned is nothing to show: an empty or negative count is dropped.
-                if (count <= 0) return null;
-                inventory?.AddObject(record, count);
+                if (line.Count <= 0) return null;
+                inventory?.AddObject(record, line.Count);
                 return null;
             }
             default:
@@ -136,7 +126,7 @@ public sealed class GuardarConstruccion : Component
         }
     }
 
-    private static BuildableObject? Find(GridManager grid, string name)
+    private static BuildableObject? Find(GridManager grid, string? name)
     {
         if (grid.allBuildableObjects is null) return null;
         foreach (var b in grid.allBuildableObjects)
@@ -167,7 +157,7 @@ public sealed class GuardarConstruccion : Component
                 if (!blocked.HasTile(cell)) RoomFile.AppendUnlock(sb, cell);
         if (ObjectsInventory.Of(Engine) is { } inventory)
             foreach (var e in inventory.inventory)
-                if (e.buildableObject is { } b) sb.Append(RoomFile.InvLine(b.objectName, e.amount)).Append('\n');
+                if (e.buildableObject is { } b) RoomFile.AppendInv(sb, b.objectName, e.amount);
         // Handed to the data folder's writer: written off the frame when it ends, and waited for
         // when a scene loads or the game shuts down.
         if (!Engine.Files.QueueText(fileName, sb.ToString())) return;
