@@ -18,22 +18,18 @@ public sealed class GuardarConstruccion : Component
     public GameObject? guardar;
     public float autoSaveInterval = 5f;
     public GameObject? toggleObject;
+    /// <summary>The room whose grid and inventory are read from and written to the file.</summary>
+    public RoomState? room;
 
     private readonly StringBuilder _text = new();
     // False when the scene has no grid to restore into (or the file could not be read): saving
     // then would overwrite the player's room with an empty one.
     private bool _canSave = true;
 
-    public static GuardarConstruccion? Of(Engine engine) => engine.GetInstance<GuardarConstruccion>();
-
     /// <summary>How many saves this visit wrote (for the scene and tests).</summary>
     public int SaveCount { get; private set; }
 
-    protected override void Awake()
-    {
-        Engine.SetInstance(this);
-        Engine.GetSystem<RoomSaveOnExit>();
-    }
+    protected override void Awake() => Engine.GetSystem<RoomSaveOnExit>().Keep(this);
 
     protected override void Start()
     {
@@ -59,7 +55,7 @@ public sealed class GuardarConstruccion : Component
 
     public void Cargar()
     {
-        var grid = GridManager.Of(Engine);
+        var grid = room?.Grid;
         if (grid is null)
         {
             Log.Error("the room has no grid; its file is neither read nor written");
@@ -79,7 +75,7 @@ public sealed class GuardarConstruccion : Component
             return;
         }
 
-        var inventory = ObjectsInventory.Of(Engine);
+        var inventory = room?.Inventory;
         inventory?.inventory.Clear();
         var skipped = 0;
         for (var i = 0; i < lines.Length; i++)
@@ -146,7 +142,7 @@ public sealed class GuardarConstruccion : Component
     public void Guardar()
     {
         if (!_canSave) return;
-        var grid = GridManager.Of(Engine);
+        var grid = room?.Grid;
         if (grid is null) return;
         var sb = _text.Clear();
         foreach (var (key, obj) in grid.PlacedObjects)
@@ -155,7 +151,7 @@ public sealed class GuardarConstruccion : Component
         if (grid.blockedAreas is { } blocked)
             foreach (var cell in blocked.CellBounds)
                 if (!blocked.HasTile(cell)) RoomFile.AppendUnlock(sb, cell);
-        if (ObjectsInventory.Of(Engine) is { } inventory)
+        if (room?.Inventory is { } inventory)
             foreach (var e in inventory.inventory)
                 if (e.buildableObject is { } b) RoomFile.AppendInv(sb, b.objectName, e.amount);
         // Handed to the data folder's writer: written off the frame when it ends, and waited for
