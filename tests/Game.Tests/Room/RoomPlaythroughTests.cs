@@ -174,4 +174,44 @@ public class RoomPlaythroughTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void Between_saves_the_rooms_frames_allocate_nothing_while_the_preview_follows_the_pointer()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using var t = Game(SceneNames.Room, folder);
+            t.Run(1.5f);
+            t.Tap(Key.D1);
+            var saver = t.Engine.FindFirst<GuardarConstruccion>()!;
+            var mark = t.Engine.FindByName("Saved", includeInactive: true)!;
+            Assert.True(BuildPreview.Instance(t.Engine)!.GameObject.ActiveSelf);
+            void Frame(int i)
+            {
+                // Over the free wallpaper and the walls, so the tint changes as well.
+                t.Input.MousePosition = new Vector2(200 + i * 7 % 900, 250 + i * 3 % 300);
+                t.Step();
+            }
+            for (var i = 0; i < 400; i++) Frame(i);
+
+            long quietBytes = 0;
+            var quietFrames = 0;
+            for (var i = 0; i < 900; i++)
+            {
+                var (saves, shown) = (saver.SaveCount, mark.ActiveSelf);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Frame(i);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // A save builds the file's text; its mark is shown then and hidden a moment later.
+                if (saver.SaveCount != saves || mark.ActiveSelf != shown) continue;
+                quietBytes += bytes;
+                quietFrames++;
+            }
+            Assert.True(quietFrames > 800, $"{quietFrames} frames without a save");
+            Assert.True(quietBytes / (double)quietFrames < 1, $"{quietBytes} bytes over {quietFrames} frames between saves");
+            Assert.Empty(t.Errors);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }
