@@ -10,6 +10,8 @@ public sealed class BuildButton : Component
     public BuildableObject? buildableObject;
     public Label? amountText;
     public Image? iconImage;
+    /// <summary>The room whose mode manager a click goes to; the inventory sets it on the buttons it makes.</summary>
+    public RoomState? room;
 
     private Button? button;
     private int amount;
@@ -30,7 +32,7 @@ public sealed class BuildButton : Component
 
     public int GetAmount() => amount;
 
-    private void OnClick() => BuildModeManager.Of(Engine)?.SelectBuildMode(buildableObject);
+    private void OnClick() => room?.Modes?.SelectBuildMode(buildableObject);
 
     private void UpdateAmountText()
     {

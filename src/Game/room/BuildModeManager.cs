@@ -15,11 +15,13 @@ public sealed class BuildModeManager : Component
     public Button? unlockButton;
     public Color selectedColor = new(0.8f, 0.8f, 0.8f, 1f);
     public Color normalColor = new(1f, 1f, 1f, 1f);
+    /// <summary>The room whose grid and preview follow the mode.</summary>
+    public RoomState? room;
 
     private BuildMode currentMode = BuildMode.None;
     private BuildableObject? currentObject;
 
-    public static BuildModeManager? Of(Engine engine) => engine.GetInstance<BuildModeManager>();
+    public static BuildModeManager? Instance(Engine engine) => engine.GetInstance<BuildModeManager>();
 
     public BuildMode CurrentMode => currentMode;
     public BuildableObject? CurrentObject => currentObject;
@@ -61,7 +63,7 @@ public sealed class BuildModeManager : Component
         Paint(buildButton, normalColor);
         Paint(eraseButton, normalColor);
         Paint(unlockButton, normalColor);
-        var preview = BuildPreview.Of(Engine);
+        var preview = room?.Preview;
         switch (mode)
         {
             case BuildMode.Unlock:
@@ -95,7 +97,7 @@ public sealed class BuildModeManager : Component
                 Log.Info("Modo desactivado");
                 break;
         }
-        GridManager.Of(Engine)?.UpdateMode(currentMode, currentObject);
+        room?.Grid?.UpdateMode(currentMode, currentObject);
     }
 
     private static void Paint(Button? button, Color color)

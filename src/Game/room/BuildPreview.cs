@@ -14,10 +14,13 @@ public sealed class BuildPreview : Component
     public static readonly Color CanBuild = new(0, 1, 0, 1);
     public static readonly Color CannotBuild = new(1, 0, 0, 1);
 
+    /// <summary>The room whose grid the preview is tinted against.</summary>
+    public RoomState? room;
+
     private Image? img;
     private BuildableObject? currentObj;
 
-    public static BuildPreview? Of(Engine engine) => engine.GetInstance<BuildPreview>();
+    public static BuildPreview? Instance(Engine engine) => engine.GetInstance<BuildPreview>();
 
     public BuildableObject? Shown => currentObj;
     public Image? Picture => img;
@@ -59,7 +62,7 @@ public sealed class BuildPreview : Component
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             rect.AnchoredPosition = canvas.ScreenToCanvas(screen);
         }
-        var grid = GridManager.Of(Engine);
+        var grid = room?.Grid;
         if (grid?.CellAtScreen(screen) is not { } cell || img is null) return;
         img.Color = grid.CanBuildHere(cell, currentObj) ? CanBuild : CannotBuild;
     }
@@ -69,7 +72,7 @@ public sealed class BuildPreview : Component
     {
         var cam = Engine.MainCamera();
         var canvas = GetComponentInParent<Canvas>();
-        var grid = GridManager.Of(Engine)?.grid;
+        var grid = room?.Grid?.grid;
         if (cam is null || canvas is null || grid is null) return;
         var cellPx = cam.PixelsPerUnit * grid.CellSize / canvas.ScaleFactor;
         var rect = this.Rect();

@@ -29,6 +29,8 @@ public sealed partial class GridManager : Component
     public Label? warningText2;
     public ObjectsInventory? objectsInventory;
     public List<BuildableObject>? allBuildableObjects;
+    /// <summary>The room this grid belongs to: the mode manager and preview it leaves build mode through, the file keeper it saves through.</summary>
+    public RoomState? room;
 
     private BuildableObject? currentObject;
     private bool eraseMode;
@@ -41,7 +43,7 @@ public sealed partial class GridManager : Component
     private readonly Dictionary<Label, ShakeState> _shakes = [];
 
     /// <summary>The scene's grid manager, or null.</summary>
-    public static GridManager? Of(Engine engine) => engine.GetInstance<GridManager>();
+    public static GridManager? Instance(Engine engine) => engine.GetInstance<GridManager>();
 
     public IReadOnlyDictionary<LayerCell, BuildableObject> PlacedObjects => placedObjects;
     public IReadOnlyDictionary<LayerCell, CellPos> OriginMap => originMap;
@@ -193,9 +195,9 @@ public sealed partial class GridManager : Component
 
     private void LeaveBuildMode()
     {
-        BuildModeManager.Of(Engine)?.SetMode(BuildMode.None);
+        room?.Modes?.SetMode(BuildMode.None);
         currentObject = null;
-        BuildPreview.Of(Engine)?.HidePreview();
+        room?.Preview?.HidePreview();
     }
 
     /// <summary>Buys a locked cell open for <see cref="UnlockCost"/> Brindols. Public for the scene's keyboard and tests.</summary>
@@ -212,7 +214,7 @@ public sealed partial class GridManager : Component
             Log.Info("Casilla desbloqueada en " + cellPos + " (-50 dinero)");
             // The payment is stored at once; the opened cell is stored with it, so a crash
             // before the next periodic save cannot keep the money and lose the cell.
-            GuardarConstruccion.Of(Engine)?.Guardar();
+            room?.Saver?.Guardar();
             return;
         }
         if (warningText1 is not null) ShakeText(warningText1);

@@ -18,22 +18,18 @@ public sealed class GuardarConstruccion : Component
     public GameObject? guardar;
     public float autoSaveInterval = 5f;
     public GameObject? toggleObject;
+    /// <summary>The room whose grid and inventory are read from and written to the file.</summary>
+    public RoomState? room;
 
     private readonly StringBuilder _text = new();
     // False when the scene has no grid to restore into (or the file could not be read): saving
     // then would overwrite the player's room with an empty one.
     private bool _canSave = true;
 
-    public static GuardarConstruccion? Of(Engine engine) => engine.GetInstance<GuardarConstruccion>();
-
     /// <summary>How many saves this visit wrote (for the scene and tests).</summary>
     public int SaveCount { get; private set; }
 
-    protected override void Awake()
-    {
-        Engine.SetInstance(this);
-        Engine.GetSystem<RoomSaveOnExit>();
-    }
+    protected override void Awake() => Engine.GetSystem<RoomSaveOnExit>().Keep(this);
 
     protected override void Start()
     {
@@ -59,7 +55,7 @@ public sealed class GuardarConstruccion : Component
 
     public void Cargar()
     {
-        var grid = GridManager.Of(Engine);
+        var grid = room?.Grid;
         if (grid is null)
         {
             Log.Error("the room has no grid; its file is neither read nor written");
@@ -79,7 +75,7 @@ public sealed class GuardarConstruccion : Component
             return;
         }
 
-        var inventory = ObjectsInventory.Of(Engine);
+        var inventory = room?.Inventory;
         inventory?.inventory.Clear();
         var skipped = 0;
         for (var i = 0; i < lines.Length; i++)
@@ -95,40 +91,30 @@ public sealed class GuardarConstruccion : Component
     }
 
     /// <summary>Applies one line; returns why it could not be used, or null.</summary>
-    private string? Apply(GridManager grid, ObjectsInventory? inventory, string line)
+    private static string? Apply(GridManager grid, ObjectsInventory? inventory, string text)
     {
-        var f = line.Split(',');
-        switch (f[0])
+        var line = RoomFile.Parse(text);
+        if (!line.IsUsable) return line.Problem;
+        switch (line.Kind)
         {
-            case RoomFile.Obj:
+            case RoomLineKind.Obj:
             {
-                if (f.Length != 6) return "an object line has 6 fields";
-                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
-                    return "a cell number cannot be read";
-                if (!RoomFile.TryLayer(f[5], out var layerName)) return "the layer cannot be read";
-                var record = Find(grid, f[4]);
+                var record = Find(grid, line.Name);
                 if (record is null) return "no object has that name";
-                if (grid.GetTilemap(layerName) is not { } layer) return "there is no such layer";
-                grid.Place(record, layerName, layer, new CellPos(x, y, z));
+                if (grid.GetTilemap(line.Layer) is not { } layer) return "there is no such layer";
+                grid.Place(record, line.Layer, layer, line.Cell);
                 return null;
             }
-            case RoomFile.Unlock:
-            {
-                if (f.Length != 4) return "an unlock line has 4 fields";
-                if (!RoomFile.TryInt(f[1], out var x) || !RoomFile.TryInt(f[2], out var y) || !RoomFile.TryInt(f[3], out var z))
-                    return "a cell number cannot be read";
-                grid.blockedAreas?.RemoveTile(new CellPos(x, y, z));
+            case RoomLineKind.Unlock:
+                grid.blockedAreas?.RemoveTile(line.Cell);
                 return null;
-            }
-            case RoomFile.Inv:
+            case RoomLineKind.Inv:
             {
-                if (f.Length != 3) return "an inventory line has 3 fields";
-                if (!RoomFile.TryInt(f[2], out var count)) return "the count cannot be read";
-                var record = Find(grid, f[1]);
+                var record = Find(grid, line.Name);
                 if (record is null) return "no object has that name";
                 // Nothing owned is nothing to show: an empty or negative count is dropped.
-                if (count <= 0) return null;
-                inventory?.AddObject(record, count);
+                if (line.Count <= 0) return null;
+                inventory?.AddObject(record, line.Count);
                 return null;
             }
             default:
@@ -136,7 +122,7 @@ public sealed class GuardarConstruccion : Component
         }
     }
 
-    private static BuildableObject? Find(GridManager grid, string name)
+    private static BuildableObject? Find(GridManager grid, string? name)
     {
         if (grid.allBuildableObjects is null) return null;
         foreach (var b in grid.allBuildableObjects)
@@ -156,7 +142,7 @@ public sealed class GuardarConstruccion : Component
     public void Guardar()
     {
         if (!_canSave) return;
-        var grid = GridManager.Of(Engine);
+        var grid = room?.Grid;
         if (grid is null) return;
         var sb = _text.Clear();
         foreach (var (key, obj) in grid.PlacedObjects)
@@ -165,9 +151,9 @@ public sealed class GuardarConstruccion : Component
         if (grid.blockedAreas is { } blocked)
             foreach (var cell in blocked.CellBounds)
                 if (!blocked.HasTile(cell)) RoomFile.AppendUnlock(sb, cell);
-        if (ObjectsInventory.Of(Engine) is { } inventory)
+        if (room?.Inventory is { } inventory)
             foreach (var e in inventory.inventory)
-                if (e.buildableObject is { } b) sb.Append(RoomFile.InvLine(b.objectName, e.amount)).Append('\n');
+                if (e.buildableObject is { } b) RoomFile.AppendInv(sb, b.objectName, e.amount);
         // Handed to the data folder's writer: written off the frame when it ends, and waited for
         // when a scene loads or the game shuts down.
         if (!Engine.Files.QueueText(fileName, sb.ToString())) return;

@@ -12,7 +12,7 @@ public static class InventarioPersistencia
     {
         var kept = RoomFile.ReadLines(files, fileName);
         if (kept is null) { log.Warning($"'{fileName}' could not be read; the inventory was not saved"); return false; }
-        var lines = kept.Where(l => !l.StartsWith(RoomFile.Inv + ",", StringComparison.Ordinal)).ToList();
+        var lines = kept.Where(l => !RoomFile.IsInventoryLine(l)).ToList();
         foreach (var e in inventario)
             if (e.buildableObject is { } b) lines.Add(RoomFile.InvLine(b.objectName, e.amount));
         if (!files.WriteLines(fileName, lines)) return false;
@@ -23,12 +23,8 @@ public static class InventarioPersistencia
     public static List<(string Name, int Count)> CargarInventario(DataFolder files)
     {
         var result = new List<(string, int)>();
-        foreach (var line in RoomFile.ReadLines(files, fileName) ?? [])
-        {
-            if (!line.StartsWith(RoomFile.Inv + ",", StringComparison.Ordinal)) continue;
-            var f = line.Split(',');
-            if (f.Length == 3 && RoomFile.TryInt(f[2], out var n)) result.Add((f[1], n));
-        }
+        foreach (var text in RoomFile.ReadLines(files, fileName) ?? [])
+            if (RoomFile.Parse(text) is { Kind: RoomLineKind.Inv, IsUsable: true } line) result.Add((line.Name!, line.Count));
         return result;
     }
 }

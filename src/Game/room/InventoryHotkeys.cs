@@ -8,14 +8,17 @@ public sealed class InventoryHotkeys : Component
 {
     private static readonly Key[] Slots = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
 
+    /// <summary>The room whose inventory the keys choose from and whose mode manager they choose in.</summary>
+    public RoomState? room;
+
     protected override void Update()
     {
         for (var i = 0; i < Slots.Length; i++)
         {
             if (!Input.GetKeyDown(Slots[i])) continue;
-            var inventory = ObjectsInventory.Of(Engine);
+            var inventory = room?.Inventory;
             if (inventory is null || i >= inventory.inventory.Count) return;
-            BuildModeManager.Of(Engine)?.SelectBuildMode(inventory.inventory[i].buildableObject);
+            room?.Modes?.SelectBuildMode(inventory.inventory[i].buildableObject);
             return;
         }
     }

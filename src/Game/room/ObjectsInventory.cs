@@ -18,12 +18,14 @@ public sealed class ObjectsInventory : Component
     public Transform? contentParent;
     public Prefab? buttonPrefab;
     public List<InventoryEntry> inventory = [];
+    /// <summary>The room the bar's buttons choose objects in.</summary>
+    public RoomState? room;
 
-    public static ObjectsInventory? Of(Engine engine) => engine.GetInstance<ObjectsInventory>();
+    public static ObjectsInventory? Instance(Engine engine) => engine.GetInstance<ObjectsInventory>();
 
     protected override void Awake()
     {
-        if (Engine.GetInstance<ObjectsInventory>() is { } live && live != this)
+        if (Instance(Engine) is { } live && live != this)
         {
             Destroy(GameObject);
             return;
@@ -86,6 +88,7 @@ public sealed class ObjectsInventory : Component
             var copy = Instantiate(buttonPrefab, contentParent);
             if (copy.GetComponent<BuildButton>() is not { } button) continue;
             button.buildableObject = e.buildableObject;
+            button.room = room;
             button.SetAmount(e.amount);
             e.buttonInstance = button;
         }

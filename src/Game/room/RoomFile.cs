@@ -20,11 +20,53 @@ public static class RoomFile
 
     private const NumberStyles IntStyle = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
 
-    /// <summary>An integer field: invariant digits, blanks and a sign allowed, 32-bit range.</summary>
-    public static bool TryInt(string field, out int value) => int.TryParse(field, IntStyle, CultureInfo.InvariantCulture, out value);
+    /// <summary>
+    /// Reads one line: its kind by the first field (exact), then its fields. An object line has 6
+    /// fields, an unlock line 4, an inventory line 3; numbers are invariant digits with blanks and a
+    /// sign allowed, in the 32-bit range; a layer is a layer's exact name or its number.
+    /// </summary>
+    public static RoomLine Parse(string line)
+    {
+        var f = line.Split(',');
+        switch (f[0])
+        {
+            case Obj:
+            {
+                if (f.Length != 6) return new(RoomLineKind.Obj, Problem: "an object line has 6 fields");
+                if (!TryCell(f, out var cell)) return new(RoomLineKind.Obj, Problem: "a cell number cannot be read");
+                if (!TryLayer(f[5], out var layer)) return new(RoomLineKind.Obj, Problem: "the layer cannot be read");
+                return new(RoomLineKind.Obj, cell, f[4], layer);
+            }
+            case Unlock:
+            {
+                if (f.Length != 4) return new(RoomLineKind.Unlock, Problem: "an unlock line has 4 fields");
+                if (!TryCell(f, out var cell)) return new(RoomLineKind.Unlock, Problem: "a cell number cannot be read");
+                return new(RoomLineKind.Unlock, cell);
+            }
+            case Inv:
+            {
+                if (f.Length != 3) return new(RoomLineKind.Inv, Problem: "an inventory line has 3 fields");
+                if (!TryInt(f[2], out var count)) return new(RoomLineKind.Inv, Name: f[1], Problem: "the count cannot be read");
+                return new(RoomLineKind.Inv, Name: f[1], Count: count);
+            }
+            default:
+                return new(RoomLineKind.Other, Problem: "unknown kind of line");
+        }
+    }
 
-    /// <summary>A layer field: a layer's exact name, or its number.</summary>
-    public static bool TryLayer(string field, out BuildLayer layer)
+    /// <summary>Whether the line belongs to the inventory: it begins with the inventory kind and a comma, whatever follows.</summary>
+    public static bool IsInventoryLine(string line) => line.StartsWith(Inv + ",", StringComparison.Ordinal);
+
+    private static bool TryInt(string field, out int value) => int.TryParse(field, IntStyle, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryCell(string[] f, out CellPos cell)
+    {
+        if (TryInt(f[1], out var x) && TryInt(f[2], out var y) && TryInt(f[3], out var z)) { cell = new CellPos(x, y, z); return true; }
+        cell = default;
+        return false;
+    }
+
+    private static bool TryLayer(string field, out BuildLayer layer)
     {
         foreach (var l in Enum.GetValues<BuildLayer>())
             if (string.Equals(field, l.ToString(), StringComparison.Ordinal)) { layer = l; return true; }
@@ -39,15 +81,9 @@ public static class RoomFile
     public static void AppendUnlock(StringBuilder sb, CellPos cell) =>
         sb.Append(CultureInfo.InvariantCulture, $"{Unlock},{cell.X},{cell.Y},{cell.Z}\n");
 
-    public static string InvLine(string name, int count) => string.Create(CultureInfo.InvariantCulture, $"{Inv},{name},{count}");
+    public static void AppendInv(StringBuilder sb, string name, int count) => sb.Append(InvLine(name, count)).Append('\n');
 
-    /// <summary>Whether the line is an inventory line of exactly three fields for <paramref name="name"/>.</summary>
-    public static bool IsInvLineFor(string line, string name)
-    {
-        if (!line.StartsWith(Inv + ",", StringComparison.Ordinal)) return false;
-        var f = line.Split(',');
-        return f.Length == 3 && string.Equals(f[1], name, StringComparison.Ordinal);
-    }
+    public static string InvLine(string name, int count) => string.Create(CultureInfo.InvariantCulture, $"{Inv},{name},{count}");
 
     /// <summary>The file's lines (CR, LF and CRLF all end a line; a leading byte-order mark is dropped); empty when there is no file, null when it cannot be read.</summary>
     public static string[]? ReadLines(DataFolder files, string fileName)
@@ -74,16 +110,17 @@ public static class RoomFile
             return false;
         }
         var list = new List<string>(lines);
-        var at = list.FindIndex(l => IsInvLineFor(l, name));
+        var at = list.FindIndex(l => Parse(l) is { Kind: RoomLineKind.Inv } line && string.Equals(line.Name, name, StringComparison.Ordinal));
         if (at >= 0)
         {
-            if (!TryInt(list[at].Split(',')[2], out var old))
+            var line = Parse(list[at]);
+            if (!line.IsUsable)
             {
                 log.Warning($"'{fileName}': the count of '{name}' cannot be read ('{list[at]}'); nothing was added");
                 return false;
             }
             // The room drops a line of zero or less when it loads, so units added to one would be lost.
-            newCount = ObjectsInventory.Saturate((long)Math.Max(old, 0) + units);
+            newCount = ObjectsInventory.Saturate((long)Math.Max(line.Count, 0) + units);
             list[at] = InvLine(name, newCount);
         }
         else

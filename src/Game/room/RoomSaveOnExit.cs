@@ -9,7 +9,17 @@ namespace Brindols.Game.Room;
 /// </summary>
 public sealed class RoomSaveOnExit : EngineSystem
 {
-    protected override void OnSceneUnloading() => GuardarConstruccion.Of(Engine)?.Guardar();
+    private GuardarConstruccion? _saver;
 
-    protected override void OnShutdown() => GuardarConstruccion.Of(Engine)?.Guardar();
+    /// <summary>The room file keeper to save through; the newest one made replaces an older one.</summary>
+    internal void Keep(GuardarConstruccion saver) => _saver = saver;
+
+    protected override void OnSceneUnloading() => Save();
+
+    protected override void OnShutdown() => Save();
+
+    private void Save()
+    {
+        if (_saver.IsAlive()) _saver!.Guardar();
+    }
 }

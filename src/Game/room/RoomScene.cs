@@ -44,6 +44,8 @@ public static class RoomScene
         public required Grid Grid;
         public readonly Dictionary<BuildLayer, Tilemap> Layers = [];
         public Tilemap Shell = null!, Restricted = null!, Blocked = null!;
+        /// <summary>What the room's components are handed: each one's collaborators.</summary>
+        public readonly RoomState State = new();
         public GameAssets Assets => Stage.Assets;
     }
 
@@ -185,8 +187,10 @@ public static class RoomScene
         saved.GameObject.AddComponent<HideAfter>(h => h.Seconds = 1.2f);
         saved.GameObject.SetActive(false);
 
-        var inventory = e.CreateObject("Inventory").AddComponent<ObjectsInventory>(i =>
+        var state = room.State;
+        var inventory = state.Inventory = e.CreateObject("Inventory").AddComponent<ObjectsInventory>(i =>
         {
+            i.room = state;
             i.contentParent = bar;
             i.buttonPrefab = ItemButton();
             foreach (var (name, count) in StartingInventory)
@@ -196,22 +200,24 @@ public static class RoomScene
         var preview = e.CreateUIObject("Preview", stage.Canvas.Transform);
         preview.AddComponent<UiImage>(i => i.PreserveAspect = false);
         preview.AddComponent<CanvasGroup>(g => { g.Alpha = 0.7f; g.BlocksRaycasts = false; });
-        preview.AddComponent<BuildPreview>();
+        state.Preview = preview.AddComponent<BuildPreview>(p => p.room = state);
 
-        e.CreateObject("BuildModes").AddComponent<BuildModeManager>(m =>
+        var manager = state.Modes = e.CreateObject("BuildModes").AddComponent<BuildModeManager>(m =>
         {
+            m.room = state;
             m.buildButton = build; m.eraseButton = erase; m.unlockButton = unlock;
             m.normalColor = GameTheme.CardRaised;
             m.selectedColor = GameTheme.TabOn;
         });
-        build.OnClick.AddListener(() => BuildModeManager.Of(e)?.ToggleBuildMode());
-        erase.OnClick.AddListener(() => BuildModeManager.Of(e)?.ToggleEraseMode());
-        unlock.OnClick.AddListener(() => BuildModeManager.Of(e)?.ToggleUnlockMode());
-        none.OnClick.AddListener(() => BuildModeManager.Of(e)?.SetMode(BuildMode.None));
-        e.CreateObject("Hotkeys").AddComponent<InventoryHotkeys>();
+        build.OnClick.AddListener(manager.ToggleBuildMode);
+        erase.OnClick.AddListener(manager.ToggleEraseMode);
+        unlock.OnClick.AddListener(manager.ToggleUnlockMode);
+        none.OnClick.AddListener(() => manager.SetMode(BuildMode.None));
+        e.CreateObject("Hotkeys").AddComponent<InventoryHotkeys>(h => h.room = state);
 
-        e.CreateObject("GridManager").AddComponent<GridManager>(g =>
+        state.Grid = e.CreateObject("GridManager").AddComponent<GridManager>(g =>
         {
+            g.room = state;
             g.grid = room.Grid;
             g.fondo = room.Layers[BuildLayer.Fondo];
             g.decoracion1 = room.Layers[BuildLayer.Decoracion1];
@@ -223,7 +229,7 @@ public static class RoomScene
             g.warningText2 = warning2;
             g.objectsInventory = inventory;
         });
-        e.CreateObject("RoomFile").AddComponent<GuardarConstruccion>(s => s.guardar = saved.GameObject);
+        state.Saver = e.CreateObject("RoomFile").AddComponent<GuardarConstruccion>(s => { s.room = state; s.guardar = saved.GameObject; });
     }
 
     /// <summary>One inventory button: the object's picture on a card, its count in a badge.</summary>

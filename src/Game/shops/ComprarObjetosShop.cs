@@ -43,7 +43,7 @@ public sealed class ComprarObjetosShop : Component
         if (!RoomFile.AddUnits(Engine.Files, fileName, objeto.objectName, cantidad, Log, out _)) return false;
         if (!wallet.TrySpend(precio)) return false;
         // With the room open, its inventory is the one that is saved next: it gets the units too.
-        ObjectsInventory.Of(Engine)?.AddObject(objeto, cantidad);
+        ObjectsInventory.Instance(Engine)?.AddObject(objeto, cantidad);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Compraste {objeto.objectName} por {precio}B. Nuevo saldo: {wallet.Balance}B."));
         return true;
     }

@@ -174,4 +174,33 @@ public class RoomFileTests
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = before; }
     }
+
+    [Fact]
+    public void The_inventory_helper_reads_only_usable_inventory_lines_and_rewrites_them_leaving_the_rest_for_the_room()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, RoomFile.FileName),
+                "OBJ,1,1,0,Vase,Decoracion3\nINV,Sofa,2\nUNLOCK,10,0,0\nINV,Rug, 3 \nINV,Vase,x\nINV,Lamp,1,extra\nINVENTARIO,Lamp,1\n", new UTF8Encoding(false));
+            using (var t = new TestEngine(dataFolder: folder))
+            {
+                Assert.Equal([("Sofa", 2), ("Rug", 3)], InventarioPersistencia.CargarInventario(t.Engine.Files));
+                var k = new RoomRig.Catalogue();
+                Assert.True(InventarioPersistencia.GuardarInventario(t.Engine.Files, t.Engine.Log,
+                    [new() { buildableObject = k.Lamp, amount = 4 }, new() { buildableObject = null, amount = 9 }, new() { buildableObject = k.Rug, amount = 1 }]));
+                Assert.Equal(["OBJ,1,1,0,Vase,Decoracion3", "UNLOCK,10,0,0", "INVENTARIO,Lamp,1", "INV,Lamp,4", "INV,Rug,1"],
+                    File.ReadAllLines(Path.Combine(folder, RoomFile.FileName)));
+                Assert.True(t.Log.Contains(LogLevel.Info, "Inventario guardado en: "));
+                Assert.Equal([("Lamp", 4), ("Rug", 1)], InventarioPersistencia.CargarInventario(t.Engine.Files));
+            }
+            // The room reads what the helper wrote.
+            using var r = new RoomRig(folder: folder, draw: LockedCorner);
+            r.T.Step();
+            Assert.Equal(["Lamp:4", "Rug:1"], r.Inventory.inventory.Select(e => $"{e.buildableObject!.objectName}:{e.amount}"));
+            Assert.NotNull(r.Layer(BuildLayer.Decoracion3).GetTile(new(1, 1)));
+            Assert.False(r.Blocked.HasTile(new(10, 0)));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

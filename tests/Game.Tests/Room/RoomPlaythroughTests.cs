@@ -19,7 +19,7 @@ public class RoomPlaythroughTests
 
     private static Vector2 ScreenOf(TestEngine t, CellPos cell)
     {
-        var grid = GridManager.Of(t.Engine)!.grid!;
+        var grid = GridManager.Instance(t.Engine)!.grid!;
         return t.Engine.MainCamera()!.WorldToScreen(grid.GetCellCenterWorld(cell));
     }
 
@@ -43,8 +43,8 @@ public class RoomPlaythroughTests
                 t.Click(ButtonNamed(t, "Play"));
                 t.Run(1.5f);
                 Assert.Equal(SceneNames.Room, t.Engine.ActiveSceneName);
-                var grid = GridManager.Of(t.Engine)!;
-                var inventory = ObjectsInventory.Of(t.Engine)!;
+                var grid = GridManager.Instance(t.Engine)!;
+                var inventory = ObjectsInventory.Instance(t.Engine)!;
                 var catalogue = t.Engine.Buildables();
                 var bed = catalogue.Find("Cama")!;
                 var picture = catalogue.Find("Cuadro")!;
@@ -58,7 +58,7 @@ public class RoomPlaythroughTests
 
                 // The bed from the number key on the furniture layer, the picture from its bar button on the wall layer.
                 t.Tap(Key.D1);
-                Assert.Same(bed, BuildModeManager.Of(t.Engine)!.CurrentObject);
+                Assert.Same(bed, BuildModeManager.Instance(t.Engine)!.CurrentObject);
                 t.Click(ScreenOf(t, bedAt));
                 t.Click(inventory.Find(picture)!.buttonInstance!);
                 t.Click(ScreenOf(t, pictureAt));
@@ -88,8 +88,8 @@ public class RoomPlaythroughTests
             using (var t = Game(SceneNames.Room, folder))
             {
                 t.Steps(3);
-                var grid = GridManager.Of(t.Engine)!;
-                var inventory = ObjectsInventory.Of(t.Engine)!;
+                var grid = GridManager.Instance(t.Engine)!;
+                var inventory = ObjectsInventory.Instance(t.Engine)!;
                 var catalogue = t.Engine.Buildables();
                 Assert.Same(catalogue.Find("Cuadro"), grid.PlacedObjects[new(BuildLayer.Decoracion3, pictureAt)]);
                 Assert.False(grid.blockedAreas!.HasTile(locked));
@@ -125,8 +125,8 @@ public class RoomPlaythroughTests
                 var windowCell = new CellPos(RoomScene.WindowAt.X + 1, RoomScene.WindowAt.Y + 1);
                 t.Click(ScreenOf(t, windowCell));
                 t.Click(ScreenOf(t, windowCell));   // nothing left there: no second unit
-                Assert.Equal(1, ObjectsInventory.Of(t.Engine)!.CountOf(catalogue.Find("Ventana")));
-                Assert.Equal(0, GridManager.Of(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
+                Assert.Equal(1, ObjectsInventory.Instance(t.Engine)!.CountOf(catalogue.Find("Ventana")));
+                Assert.Equal(0, GridManager.Instance(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
                 Assert.Empty(t.Errors);
                 t.Engine.Shutdown();
             }
@@ -134,8 +134,8 @@ public class RoomPlaythroughTests
             using (var t = Game(SceneNames.Room, folder))
             {
                 t.Steps(2);
-                Assert.Equal(4, GridManager.Of(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
-                Assert.Equal(1, ObjectsInventory.Of(t.Engine)!.CountOf(t.Engine.Buildables().Find("Ventana")));
+                Assert.Equal(4, GridManager.Instance(t.Engine)!.GetTilemap(BuildLayer.Decoracion3)!.TileCount);
+                Assert.Equal(1, ObjectsInventory.Instance(t.Engine)!.CountOf(t.Engine.Buildables().Find("Ventana")));
             }
         }
         finally { Directory.Delete(folder, true); }
@@ -150,7 +150,7 @@ public class RoomPlaythroughTests
             using (var t = Game(SceneNames.Room, folder, money: 45))
             {
                 t.Run(1.5f);
-                var inventory = ObjectsInventory.Of(t.Engine)!;
+                var inventory = ObjectsInventory.Instance(t.Engine)!;
                 var plant = t.Engine.Buildables().Find("Planta")!;
                 var before = inventory.CountOf(plant);
                 t.Tap(RoomScene.ShopKey);
@@ -164,13 +164,53 @@ public class RoomPlaythroughTests
                 // The shop covers the room: a click there builds nothing.
                 t.Tap(Key.D1);
                 t.Click(ScreenOf(t, new CellPos(8, 2)));
-                Assert.Empty(GridManager.Of(t.Engine)!.PlacedObjects);
+                Assert.Empty(GridManager.Instance(t.Engine)!.PlacedObjects);
                 t.Tap(RoomScene.ShopKey);
                 t.Run(5.2f);
                 Assert.Empty(t.Errors);
                 t.Engine.Shutdown();
                 Assert.Contains($"INV,Planta,{before + 3}", File.ReadAllLines(Path.Combine(folder, RoomFile.FileName)));
             }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Between_saves_the_rooms_frames_allocate_nothing_while_the_preview_follows_the_pointer()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using var t = Game(SceneNames.Room, folder);
+            t.Run(1.5f);
+            t.Tap(Key.D1);
+            var saver = t.Engine.FindFirst<GuardarConstruccion>()!;
+            var mark = t.Engine.FindByName("Saved", includeInactive: true)!;
+            Assert.True(BuildPreview.Instance(t.Engine)!.GameObject.ActiveSelf);
+            void Frame(int i)
+            {
+                // Over the free wallpaper and the walls, so the tint changes as well.
+                t.Input.MousePosition = new Vector2(200 + i * 7 % 900, 250 + i * 3 % 300);
+                t.Step();
+            }
+            for (var i = 0; i < 400; i++) Frame(i);
+
+            long quietBytes = 0;
+            var quietFrames = 0;
+            for (var i = 0; i < 900; i++)
+            {
+                var (saves, shown) = (saver.SaveCount, mark.ActiveSelf);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Frame(i);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // A save builds the file's text; its mark is shown then and hidden a moment later.
+                if (saver.SaveCount != saves || mark.ActiveSelf != shown) continue;
+                quietBytes += bytes;
+                quietFrames++;
+            }
+            Assert.True(quietFrames > 800, $"{quietFrames} frames without a save");
+            Assert.True(quietBytes / (double)quietFrames < 1, $"{quietBytes} bytes over {quietFrames} frames between saves");
+            Assert.Empty(t.Errors);
         }
         finally { Directory.Delete(folder, true); }
     }

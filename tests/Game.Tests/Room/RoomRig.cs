@@ -19,11 +19,13 @@ public sealed class RoomRig : IDisposable
 {
     public readonly TestEngine T;
     public Engine E => T.Engine;
-    public GridManager Grid => GridManager.Of(E)!;
-    public ObjectsInventory Inventory => ObjectsInventory.Of(E)!;
-    public BuildModeManager Modes => BuildModeManager.Of(E)!;
-    public BuildPreview Preview => BuildPreview.Of(E)!;
-    public GuardarConstruccion Saver => GuardarConstruccion.Of(E)!;
+    /// <summary>What the rig's room components are handed, as the room scene does.</summary>
+    public readonly RoomState Room = new();
+    public GridManager Grid => Room.Grid!;
+    public ObjectsInventory Inventory => Room.Inventory!;
+    public BuildModeManager Modes => Room.Modes!;
+    public BuildPreview Preview => Room.Preview!;
+    public GuardarConstruccion Saver => Room.Saver!;
     public PlayerRespawn Wallet => E.FindFirst<PlayerRespawn>()!;
     public Tilemap Layer(BuildLayer l) => Grid.GetTilemap(l)!;
     public Tilemap Restricted => Grid.restrictedAreas!;
@@ -93,18 +95,20 @@ public sealed class RoomRig : IDisposable
             }) { IsUI = true };
             ObjectsInventory? inv = null;
             if (withInventory)
-                inv = e.CreateObject("Inventory").AddComponent<ObjectsInventory>(i =>
+                inv = Room.Inventory = e.CreateObject("Inventory").AddComponent<ObjectsInventory>(i =>
                 {
+                    i.room = Room;
                     i.contentParent = bar.Transform;
                     i.buttonPrefab = buttonPrefab;
                     foreach (var (obj, n) in start?.Invoke(C) ?? []) i.inventory.Add(new ObjectsInventory.InventoryEntry { buildableObject = obj, amount = n });
                 });
             var previewGo = e.CreateUIObject("Preview", canvas.Transform);
             previewGo.AddComponent<Image>();
-            previewGo.AddComponent<BuildPreview>();
-            e.CreateObject("Modes").AddComponent<BuildModeManager>();
-            e.CreateObject("Grid manager").AddComponent<GridManager>(g =>
+            Room.Preview = previewGo.AddComponent<BuildPreview>(p => p.room = Room);
+            Room.Modes = e.CreateObject("Modes").AddComponent<BuildModeManager>(m => m.room = Room);
+            Room.Grid = e.CreateObject("Grid manager").AddComponent<GridManager>(g =>
             {
+                g.room = Room;
                 g.grid = grid; g.fondo = fondo; g.decoracion1 = d1; g.decoracion2 = d2; g.decoracion3 = d3;
                 g.restrictedAreas = restricted; g.blockedAreas = blocked;
                 g.warningText1 = w1; g.warningText2 = w2;
@@ -113,7 +117,7 @@ public sealed class RoomRig : IDisposable
             });
             var saved = e.CreateObject("Saved");
             saved.SetActive(false);
-            e.CreateObject("Room file").AddComponent<GuardarConstruccion>(s => s.guardar = saved);
+            Room.Saver = e.CreateObject("Room file").AddComponent<GuardarConstruccion>(s => { s.room = Room; s.guardar = saved; });
 
             var hud = e.CreateUIObject("HUD", canvas.Transform);
             var label = e.CreateUIObject("Money", hud.Transform).AddComponent<Label>();

@@ -79,7 +79,7 @@ public class ShopPlaythroughTests
             {
                 t.Steps(3);
                 var plant = t.Engine.Buildables().Find("Planta")!;
-                Assert.Equal(3, ObjectsInventory.Of(t.Engine)!.CountOf(plant));
+                Assert.Equal(3, ObjectsInventory.Instance(t.Engine)!.CountOf(plant));
                 Assert.Equal(balance, t.Engine.Prefs.GetInt("Money"));
                 Assert.Empty(t.Errors);
             }

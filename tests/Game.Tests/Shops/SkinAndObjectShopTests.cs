@@ -164,7 +164,7 @@ public class SkinAndObjectShopTests
             using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Room), dataFolder: folder,
                 install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
             t.Steps(2);
-            var inventory = ObjectsInventory.Of(t.Engine)!;
+            var inventory = ObjectsInventory.Instance(t.Engine)!;
             var plant = t.Engine.Buildables().Find("Planta")!;
             var before = inventory.CountOf(plant);
             var entry = ObjectEntry(t.Engine);
