@@ -11,8 +11,7 @@ public class GravitySceneTests
     [InlineData(Key.D, 1)]
     public void A_long_thrust_sideways_leaves_the_pod_drifting_where_the_player_still_sees_it(Key turn, int side)
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeAds(e); GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(SceneNames.Gravity);
+        using var t = new SceneFixture(SceneNames.Gravity).T;
         t.Steps(2);
         var pod = t.Engine.FindFirst<SpaceMovement>()!;
 

@@ -35,8 +35,7 @@ public class PayoutTests
     {
         // The scene's wallet writes the same label whenever the balance changes; the held-back
         // display must win over it in every frame, not only in the frame of the catch.
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Fishing),
-            install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+        using var t = new SceneFixture(SceneNames.Fishing, seed: p => p.SetInt("Money", 100)).T;
         t.Steps(2);
         var fishing = t.Engine.FindFirst<FishController>()!;
         var game = t.Engine.FindFirst<FishingMinigame>(includeInactive: true)!;

@@ -208,9 +208,8 @@ public class AchievementTests
     public void Coming_back_to_the_world_from_a_level_or_an_activity_is_the_farewell(string from)
     {
         var folder = TestEngine.NewTempFolder();
-        using (var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder, install: e => { new FakeAds(e); GameSetup.Install(e); }))
+        using (var t = new SceneFixture(from, folder).T)
         {
-            t.Engine.LoadSceneNow(from);
             t.Run(1f);
             if (from == SceneNames.Level1)
             {
@@ -234,8 +233,7 @@ public class AchievementTests
     [Fact]
     public void The_last_life_lost_in_a_level_is_toasted_in_the_hub_it_loads()
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeAds(e); GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(SceneNames.Level2);
+        using var t = new SceneFixture(SceneNames.Level2).T;
         t.Steps(3);
         var respawn = t.Engine.FindFirst<Brindols.Game.Player.PlayerRespawn>()!;
         respawn.life = 1;

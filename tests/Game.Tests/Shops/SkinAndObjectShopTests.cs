@@ -161,8 +161,7 @@ public class SkinAndObjectShopTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Room), dataFolder: folder,
-                install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+            using var t = new SceneFixture(SceneNames.Room, folder, p => p.SetInt("Money", 100)).T;
             t.Steps(2);
             var inventory = ObjectsInventory.Of(t.Engine)!;
             var plant = t.Engine.Buildables().Find("Planta")!;
