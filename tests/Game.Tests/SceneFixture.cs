@@ -26,15 +26,25 @@ public sealed class SceneFixture : IDisposable
     /// <param name="locale">The language selected before the first scene, as a player's earlier choice would be.</param>
     /// <param name="consent">Scripts a fake consent service; without it the local consent stand-in answers.</param>
     /// <param name="fakeAds">False keeps the local ads stand-in the settings choose.</param>
+    /// <param name="build">
+    /// Builds <paramref name="first"/> in place of its entry in the build list (name and index kept):
+    /// the scene's own builder followed by whatever data the test puts in place of the game's
+    /// before anything starts. It builds the scene whenever it loads again.
+    /// </param>
     public SceneFixture(string first, string? folder = null, Action<Prefs>? seed = null, Action<Engine>? install = null,
         string? locale = null, bool fakeAds = true, bool autoFill = false, Action<FakeConsent>? consent = null,
         GameSettings? settings = null, IAudioOutput? audio = null, IFileOps? fileOps = null, IWallClock? clock = null,
-        int rngSeed = 1234, bool devScenes = false, float settle = 0f)
+        int rngSeed = 1234, bool devScenes = false, float settle = 0f, Action<Engine>? build = null)
     {
         FakeAds? ads = null;
         FakeConsent? scripted = null;
-        var scenes = devScenes ? BuildList.CreateWithDevScenes() : BuildList.Create();
-        T = new TestEngine(scenes: scenes.Scenes, first: first, dataFolder: folder, seed: rngSeed, fileOps: fileOps, clock: clock,
+        var scenes = (devScenes ? BuildList.CreateWithDevScenes() : BuildList.Create()).Scenes;
+        if (build is not null)
+        {
+            if (!scenes.Any(s => s.Name == first)) throw new ArgumentException($"'{first}' is not in the build list", nameof(first));
+            scenes = [.. scenes.Select(s => s.Name == first ? new SceneDefinition(first, build) : s)];
+        }
+        T = new TestEngine(scenes: scenes, first: first, dataFolder: folder, seed: rngSeed, fileOps: fileOps, clock: clock,
             install: e =>
             {
                 if (settings is not null) e.SetService(settings);

@@ -9,132 +9,81 @@ namespace Brindols.Game.Tests.Arcade;
 
 public class MemoryGameTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public SimonsSay Game => T.Engine.FindFirst<SimonsSay>()!;
-        public RecordingAudioOutput Audio { get; } = new();
-
-        public Rig(string? dataFolder = null, Action<Prefs>? stored = null)
-        {
-            T = new TestEngine(e =>
-            {
-                stored?.Invoke(e.Prefs);
-                var canvas = Widgets.Canvas(e);
-                var preview = Widgets.Panel(canvas.Transform, "Preview");
-                var blocker = e.CreateUIObject("Blocker", canvas.Transform);
-                var panel = e.CreateUIObject("ResetPanel", canvas.Transform);
-                panel.SetActive(false);
-                var go = e.CreateObject("Simon");
-                var source = go.AddComponent<AudioSource>();
-                go.AddComponent<SimonsSay>(s =>
-                {
-                    s.VorsechauImage = preview;
-                    s.NichtDruckenImage = blocker;
-                    s.Farben = [Color.Hex("#e63946"), Color.Hex("#2a9d8f"), Color.Hex("#457b9d"), Color.Hex("#ffd166")];
-                    s.NochFehleendText = Widgets.Label(canvas.Transform, "");
-                    s.levelText = Widgets.Label(canvas.Transform, "");
-                    s.audioSource = source;
-                    s.redClip = new AudioClip("r", [0f], 8000);
-                    s.greenClip = new AudioClip("g", [0f], 8000);
-                    s.blueClip = new AudioClip("b", [0f], 8000);
-                    s.yellowClip = new AudioClip("y", [0f], 8000);
-                    s.resetGameObject = panel;
-                });
-            }, dataFolder: dataFolder, install: e => { GameSetup.Install(e); e.SetService<IAudioOutput>(Audio); });
-        }
-
-        public void RunUntilInput()
-        {
-            for (var i = 0; i < 2000 && !Game.InputOpen; i++) T.Step();
-            Assert.True(Game.InputOpen);
-        }
-
-        /// <summary>Repeats the whole sequence right.</summary>
-        public void PlayLevel()
-        {
-            RunUntilInput();
-            foreach (var c in Game.Reihenfolge.ToArray()) Game.FarbenButton(c);
-        }
-
-        public int Wrong() => (Game.Reihenfolge[Game.FarbenZeigen] + 1) % 4;
-
-        public void Dispose() => T.Dispose();
-    }
+    private static ArcadeFixture Memory(string? dataFolder = null, Action<Prefs>? stored = null) => ArcadeFixture.Memory(dataFolder, stored);
 
     [Fact]
     public void The_first_level_shows_one_colour_half_a_second_in_lit_for_three_tenths()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.T.Run(0.45f);
-        Assert.Empty(r.Game.Reihenfolge);
-        Assert.True(r.Game.NichtDruckenImage!.ActiveSelf);
+        Assert.Empty(r.Simon.Reihenfolge);
+        Assert.True(r.Simon.NichtDruckenImage!.ActiveSelf);
         r.T.Run(0.1f);
-        Assert.Equal("Level: 1", r.Game.levelText!.Text);
-        var c = r.Game.Reihenfolge.Single();
-        Assert.Equal(r.Game.Farben[c], r.Game.VorsechauImage!.Color);
+        Assert.Equal("Level: 1", r.Simon.levelText!.Text);
+        var c = r.Simon.Reihenfolge.Single();
+        Assert.Equal(r.Simon.Farben[c], r.Simon.VorsechauImage!.Color);
         r.T.Run(0.3f);
-        Assert.Equal(Color.White, r.Game.VorsechauImage.Color);
-        Assert.False(r.Game.InputOpen);
+        Assert.Equal(Color.White, r.Simon.VorsechauImage.Color);
+        Assert.False(r.Simon.InputOpen);
         r.T.Run(0.7f);
-        Assert.True(r.Game.InputOpen);
-        Assert.False(r.Game.NichtDruckenImage.ActiveSelf);
-        Assert.Equal("1", r.Game.NochFehleendText!.Text);
+        Assert.True(r.Simon.InputOpen);
+        Assert.False(r.Simon.NichtDruckenImage.ActiveSelf);
+        Assert.Equal("1", r.Simon.NochFehleendText!.Text);
     }
 
     [Fact]
     public void Each_completed_level_pays_its_number_and_is_flushed_and_the_sequence_grows_by_one()
     {
-        using var r = new Rig();
+        using var r = Memory();
         var first = new List<int>();
         for (var level = 1; level <= 3; level++)
         {
             r.PlayLevel();
-            if (level == 1) first.AddRange(r.Game.Reihenfolge);
+            if (level == 1) first.AddRange(r.Simon.Reihenfolge);
             r.T.Run(0.6f);
-            Assert.Equal(level + 1, r.Game.Reihenfolge.Count);
-            Assert.Equal(first[0], r.Game.Reihenfolge[0]);          // earlier colours stay
+            Assert.Equal(level + 1, r.Simon.Reihenfolge.Count);
+            Assert.Equal(first[0], r.Simon.Reihenfolge[0]);          // earlier colours stay
         }
         Assert.Equal(6, r.T.Engine.Prefs.GetInt(SimonsSay.MoneyKey));
-        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        using var after = Memory(r.T.DataFolder).T;
         Assert.Equal(6, after.Engine.Prefs.GetInt(SimonsSay.MoneyKey));
     }
 
     [Fact]
     public void A_failure_keeps_the_level_it_failed_at_only_when_higher_and_a_new_attempt_pays_from_one()
     {
-        using var r = new Rig();
+        using var r = Memory();
         for (var i = 0; i < 3; i++) r.PlayLevel();
         r.RunUntilInput();
-        Assert.Equal(4, r.Game.Anzahlfarben);
-        r.Game.FarbenButton(r.Wrong());
+        Assert.Equal(4, r.Simon.Anzahlfarben);
+        r.Simon.FarbenButton(r.Wrong());
         Assert.Equal(4, r.T.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
-        Assert.True(r.Game.resetGameObject!.ActiveSelf);
-        Assert.False(r.Game.InputOpen);
+        Assert.True(r.Simon.resetGameObject!.ActiveSelf);
+        Assert.False(r.Simon.InputOpen);
 
-        r.Game.Nochmal();
-        Assert.Equal("Level: 0", r.Game.levelText!.Text);
+        r.Simon.Nochmal();
+        Assert.Equal("Level: 0", r.Simon.levelText!.Text);
         r.T.Run(0.55f);
-        Assert.Equal("Level: 1", r.Game.levelText.Text);
-        Assert.Single(r.Game.Reihenfolge);
+        Assert.Equal("Level: 1", r.Simon.levelText.Text);
+        Assert.Single(r.Simon.Reihenfolge);
         r.PlayLevel();
         Assert.Equal(6 + 1, r.T.Engine.Prefs.GetInt(SimonsSay.MoneyKey));  // level 1 pays 1, not 4
 
         r.T.Run(0.6f);
         r.RunUntilInput();
-        r.Game.FarbenButton(r.Wrong());                                     // fails at level 2
+        r.Simon.FarbenButton(r.Wrong());                                     // fails at level 2
         Assert.Equal(4, r.T.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
-        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        using var after = Memory(r.T.DataFolder).T;
         Assert.Equal(4, after.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
 
     [Fact]
     public void A_new_record_reaches_the_disk_at_the_failure_itself()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
-        r.Game.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
-        using var other = new TestEngine(dataFolder: r.T.DataFolder);
+        r.Simon.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
+        using var other = Memory(r.T.DataFolder).T;
         Assert.Equal(1, other.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
 
@@ -144,49 +93,49 @@ public class MemoryGameTests
     [InlineData(99)]
     public void Presses_out_of_range_or_outside_the_input_phase_change_nothing(int id)
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.T.Run(0.6f);                                                      // preview running
-        r.Game.FarbenButton(r.Game.Reihenfolge[0]);
-        r.Game.FarbenButton(r.Wrong());
-        Assert.False(r.Game.resetGameObject!.ActiveSelf);
-        Assert.Equal(0, r.Game.FarbenZeigen);
+        r.Simon.FarbenButton(r.Simon.Reihenfolge[0]);
+        r.Simon.FarbenButton(r.Wrong());
+        Assert.False(r.Simon.resetGameObject!.ActiveSelf);
+        Assert.Equal(0, r.Simon.FarbenZeigen);
         r.RunUntilInput();
-        r.Game.FarbenButton(id);
-        Assert.True(r.Game.InputOpen);
-        Assert.Equal(0, r.Game.FarbenZeigen);
+        r.Simon.FarbenButton(id);
+        Assert.True(r.Simon.InputOpen);
+        Assert.Equal(0, r.Simon.FarbenZeigen);
         Assert.False(r.T.Engine.Prefs.HasKey(SimonsSay.HighscoreKey));
     }
 
     [Fact]
     public void A_second_again_while_the_round_is_being_prepared_is_ignored()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
-        r.Game.FarbenButton(r.Wrong());
-        r.Game.Nochmal();
-        r.Game.Nochmal();
+        r.Simon.FarbenButton(r.Wrong());
+        r.Simon.Nochmal();
+        r.Simon.Nochmal();
         r.T.Run(0.55f);
-        Assert.Single(r.Game.Reihenfolge);
-        Assert.Equal(1, r.Game.Anzahlfarben);
+        Assert.Single(r.Simon.Reihenfolge);
+        Assert.Equal(1, r.Simon.Anzahlfarben);
         r.T.Run(3f);
-        Assert.Single(r.Game.Reihenfolge);
+        Assert.Single(r.Simon.Reihenfolge);
     }
 
     [Fact]
     public void A_right_press_plays_its_colour_and_a_wrong_one_plays_nothing()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
-        var before = r.Audio.Requests.Count;
-        var right = r.Game.Reihenfolge[0];
-        r.Game.FarbenButton(right);
+        var before = r.Audio!.Requests.Count;
+        var right = r.Simon.Reihenfolge[0];
+        r.Simon.FarbenButton(right);
         r.T.Step();
-        Assert.True(r.Audio.Requests.Count > before);
+        Assert.True(r.Audio!.Requests.Count > before);
         r.T.Run(0.6f);
         r.RunUntilInput();
-        before = r.Audio.Requests.Count;
-        r.Game.FarbenButton(r.Wrong());
+        before = r.Audio!.Requests.Count;
+        r.Simon.FarbenButton(r.Wrong());
         r.T.Step();
-        Assert.Equal(before, r.Audio.Requests.Count);
+        Assert.Equal(before, r.Audio!.Requests.Count);
     }
 }
