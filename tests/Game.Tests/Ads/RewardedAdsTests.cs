@@ -3,7 +3,6 @@ using Brindols.Game.Fishing;
 using Brindols.Platform.Ads;
 using Brindols.Platform.Core;
 using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Ads;
 

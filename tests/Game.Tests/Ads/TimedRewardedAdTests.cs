@@ -1,5 +1,4 @@
 using Brindols.Game.Ads;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Core;
 using Brindols.TestKit;
 

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Brindols.Game.Arcade.Car;
-using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
-using UiImage = Brindols.Platform.UI.Image;
-
 namespace Brindols.Game.Tests.Arcade;
 
 public class CarTests

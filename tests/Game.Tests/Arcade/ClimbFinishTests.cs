@@ -2,8 +2,6 @@ using System.Numerics;
 using Brindols.Game.Arcade.Climb;
 using Brindols.Platform.Data;
 using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 

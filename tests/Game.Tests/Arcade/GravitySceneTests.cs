@@ -1,6 +1,5 @@
 using Brindols.Game.Arcade.Gravity;
 using Brindols.Platform.Input;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 

@@ -1,9 +1,6 @@
 using Brindols.Game.Arcade.Memory;
-using Brindols.Platform.Audio;
 using Brindols.Platform.Core;
 using Brindols.Platform.Data;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 

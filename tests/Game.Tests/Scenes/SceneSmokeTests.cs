@@ -1,5 +1,3 @@
-using Brindols.TestKit;
-
 namespace Brindols.Game.Tests.Scenes;
 
 public class SceneSmokeTests

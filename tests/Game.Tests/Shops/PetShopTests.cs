@@ -1,11 +1,8 @@
 using Brindols.Game.Player;
 using Brindols.Game.Shops;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Core;
 using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Shops;
 

@@ -4,7 +4,6 @@ using Brindols.Game.Scenes.Common;
 using Brindols.Game.World.Flow;
 using Brindols.Game.World.Fruit;
 using Brindols.Game.World.Hub;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Data;
 using Brindols.Platform.Input;
 using Brindols.Platform.Physics;

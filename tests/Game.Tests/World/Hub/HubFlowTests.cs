@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindols.Game.World.Flow;
 using Brindols.Game.World.Hub;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
