@@ -3,6 +3,7 @@ using Brindols.Game.Arcade.Car;
 using Brindols.Game.Arcade.Climb;
 using Brindols.Game.Arcade.Dodge;
 using Brindols.Game.Arcade.Memory;
+using Brindols.Game.Player;
 using Brindols.Platform.Audio;
 using Brindols.Platform.Core;
 using Brindols.Platform.Data;
@@ -25,35 +26,40 @@ internal sealed class ArcadeFixture : IDisposable
 
     public TestEngine T => F.T;
     public Engine E => F.E;
+    /// <summary>The stored balance, which every arcade game pays into.</summary>
+    public int Money => E.Prefs.GetInt(PlayerRespawn.MoneyKey);
 
     // ------------------------------------------------------------------ memory
 
-    public RecordingAudioOutput? Audio { get; private init; }
-    public SimonsSay Simon => E.FindFirst<SimonsSay>()!;
+    private RecordingAudioOutput? _audio;
+    /// <summary>Every sound request of the memory game.</summary>
+    public RecordingAudioOutput Audio => _audio ?? throw new InvalidOperationException("only the memory game records its sounds");
+    /// <summary>The memory game.</summary>
+    public SimonsSay Game => E.FindFirst<SimonsSay>()!;
 
     /// <summary>The memory game with every sound request recorded.</summary>
     public static ArcadeFixture Memory(string? folder = null, Action<Prefs>? stored = null)
     {
         var audio = new RecordingAudioOutput();
-        return new ArcadeFixture(SceneNames.Memory, MemoryScene.Build, folder, stored, audio) { Audio = audio };
+        return new ArcadeFixture(SceneNames.Memory, MemoryScene.Build, folder, stored, audio) { _audio = audio };
     }
 
     /// <summary>Steps until the player may repeat the sequence.</summary>
     public void RunUntilInput()
     {
-        for (var i = 0; i < 2000 && !Simon.InputOpen; i++) T.Step();
-        Assert.True(Simon.InputOpen);
+        for (var i = 0; i < 2000 && !Game.InputOpen; i++) T.Step();
+        Assert.True(Game.InputOpen);
     }
 
     /// <summary>Repeats the whole sequence right.</summary>
     public void PlayLevel()
     {
         RunUntilInput();
-        foreach (var c in Simon.Reihenfolge.ToArray()) Simon.FarbenButton(c);
+        foreach (var c in Game.Reihenfolge.ToArray()) Game.FarbenButton(c);
     }
 
     /// <summary>A colour that is not the next one of the sequence.</summary>
-    public int Wrong() => (Simon.Reihenfolge[Simon.FarbenZeigen] + 1) % 4;
+    public int Wrong() => (Game.Reihenfolge[Game.FarbenZeigen] + 1) % 4;
 
     // ------------------------------------------------------------------ car
 
@@ -125,7 +131,6 @@ internal sealed class ArcadeFixture : IDisposable
         Finish.OnTriggerEnter2D(who ?? Player);
     }
 
-    public int ClimbMoney => E.Prefs.GetInt(OnlyUp.MoneyKey);
     public float Record => E.Prefs.GetFloat(OnlyUp.RecordKey, float.PositiveInfinity);
 
     // ------------------------------------------------------------------ dodge

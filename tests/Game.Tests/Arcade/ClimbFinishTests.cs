@@ -36,7 +36,7 @@ public class ClimbFinishTests
         Assert.True(r.Finish.panelFinal.ActiveSelf);
         Assert.Equal(179.9f, r.Record, 2);
         Assert.Equal("TIME: 02:59\nRECORD: 02:59", r.Finish.textoTiempo!.Text);
-        Assert.Equal(600, r.ClimbMoney);
+        Assert.Equal(600, r.Money);
         using var after = Climb(folder: r.T.DataFolder).T;
         Assert.Equal(600, after.Engine.Prefs.GetInt(OnlyUp.MoneyKey));
         Assert.Equal(179.9f, after.Engine.Prefs.GetFloat(OnlyUp.RecordKey), 2);
@@ -49,7 +49,7 @@ public class ClimbFinishTests
         r.FinishAfter(185.4f);
         Assert.Equal("TIME: 03:05\nRECORD: 02:30", r.Finish.textoTiempo!.Text);
         Assert.Equal(150f, r.Record);
-        Assert.Equal(400, r.ClimbMoney);
+        Assert.Equal(400, r.Money);
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public class ClimbFinishTests
         using var r = Climb(p => p.SetInt(OnlyUp.MoneyKey, 10));
         r.FinishAfter(60f, r.Stranger);
         Assert.False(r.Finish.Finished);
-        Assert.Equal(10, r.ClimbMoney);
+        Assert.Equal(10, r.Money);
         r.FinishAfter(60f);
         r.FinishAfter(30f);
-        Assert.Equal(610, r.ClimbMoney);
+        Assert.Equal(610, r.Money);
         Assert.Equal(60f, r.Record, 2);
     }
 
@@ -86,6 +86,6 @@ public class ClimbFinishTests
         body.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(0, 10));
         r.T.Steps(5);
         Assert.True(r.Finish.Finished);
-        Assert.Equal(600, r.ClimbMoney);
+        Assert.Equal(600, r.Money);
     }
 }

@@ -13,19 +13,19 @@ public class MemoryGameTests
     {
         using var r = Memory();
         r.T.Run(0.45f);
-        Assert.Empty(r.Simon.Reihenfolge);
-        Assert.True(r.Simon.NichtDruckenImage!.ActiveSelf);
+        Assert.Empty(r.Game.Reihenfolge);
+        Assert.True(r.Game.NichtDruckenImage!.ActiveSelf);
         r.T.Run(0.1f);
-        Assert.Equal("Level: 1", r.Simon.levelText!.Text);
-        var c = r.Simon.Reihenfolge.Single();
-        Assert.Equal(r.Simon.Farben[c], r.Simon.VorsechauImage!.Color);
+        Assert.Equal("Level: 1", r.Game.levelText!.Text);
+        var c = r.Game.Reihenfolge.Single();
+        Assert.Equal(r.Game.Farben[c], r.Game.VorsechauImage!.Color);
         r.T.Run(0.3f);
-        Assert.Equal(Color.White, r.Simon.VorsechauImage.Color);
-        Assert.False(r.Simon.InputOpen);
+        Assert.Equal(Color.White, r.Game.VorsechauImage.Color);
+        Assert.False(r.Game.InputOpen);
         r.T.Run(0.7f);
-        Assert.True(r.Simon.InputOpen);
-        Assert.False(r.Simon.NichtDruckenImage.ActiveSelf);
-        Assert.Equal("1", r.Simon.NochFehleendText!.Text);
+        Assert.True(r.Game.InputOpen);
+        Assert.False(r.Game.NichtDruckenImage.ActiveSelf);
+        Assert.Equal("1", r.Game.NochFehleendText!.Text);
     }
 
     [Fact]
@@ -36,10 +36,10 @@ public class MemoryGameTests
         for (var level = 1; level <= 3; level++)
         {
             r.PlayLevel();
-            if (level == 1) first.AddRange(r.Simon.Reihenfolge);
+            if (level == 1) first.AddRange(r.Game.Reihenfolge);
             r.T.Run(0.6f);
-            Assert.Equal(level + 1, r.Simon.Reihenfolge.Count);
-            Assert.Equal(first[0], r.Simon.Reihenfolge[0]);          // earlier colours stay
+            Assert.Equal(level + 1, r.Game.Reihenfolge.Count);
+            Assert.Equal(first[0], r.Game.Reihenfolge[0]);          // earlier colours stay
         }
         Assert.Equal(6, r.T.Engine.Prefs.GetInt(SimonsSay.MoneyKey));
         using var after = Memory(r.T.DataFolder).T;
@@ -52,23 +52,23 @@ public class MemoryGameTests
         using var r = Memory();
         for (var i = 0; i < 3; i++) r.PlayLevel();
         r.RunUntilInput();
-        Assert.Equal(4, r.Simon.Anzahlfarben);
-        r.Simon.FarbenButton(r.Wrong());
+        Assert.Equal(4, r.Game.Anzahlfarben);
+        r.Game.FarbenButton(r.Wrong());
         Assert.Equal(4, r.T.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
-        Assert.True(r.Simon.resetGameObject!.ActiveSelf);
-        Assert.False(r.Simon.InputOpen);
+        Assert.True(r.Game.resetGameObject!.ActiveSelf);
+        Assert.False(r.Game.InputOpen);
 
-        r.Simon.Nochmal();
-        Assert.Equal("Level: 0", r.Simon.levelText!.Text);
+        r.Game.Nochmal();
+        Assert.Equal("Level: 0", r.Game.levelText!.Text);
         r.T.Run(0.55f);
-        Assert.Equal("Level: 1", r.Simon.levelText.Text);
-        Assert.Single(r.Simon.Reihenfolge);
+        Assert.Equal("Level: 1", r.Game.levelText.Text);
+        Assert.Single(r.Game.Reihenfolge);
         r.PlayLevel();
         Assert.Equal(6 + 1, r.T.Engine.Prefs.GetInt(SimonsSay.MoneyKey));  // level 1 pays 1, not 4
 
         r.T.Run(0.6f);
         r.RunUntilInput();
-        r.Simon.FarbenButton(r.Wrong());                                     // fails at level 2
+        r.Game.FarbenButton(r.Wrong());                                     // fails at level 2
         Assert.Equal(4, r.T.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
         using var after = Memory(r.T.DataFolder).T;
         Assert.Equal(4, after.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
@@ -79,7 +79,7 @@ public class MemoryGameTests
     {
         using var r = Memory();
         r.RunUntilInput();
-        r.Simon.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
+        r.Game.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
         using var other = Memory(r.T.DataFolder).T;
         Assert.Equal(1, other.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
@@ -92,14 +92,14 @@ public class MemoryGameTests
     {
         using var r = Memory();
         r.T.Run(0.6f);                                                      // preview running
-        r.Simon.FarbenButton(r.Simon.Reihenfolge[0]);
-        r.Simon.FarbenButton(r.Wrong());
-        Assert.False(r.Simon.resetGameObject!.ActiveSelf);
-        Assert.Equal(0, r.Simon.FarbenZeigen);
+        r.Game.FarbenButton(r.Game.Reihenfolge[0]);
+        r.Game.FarbenButton(r.Wrong());
+        Assert.False(r.Game.resetGameObject!.ActiveSelf);
+        Assert.Equal(0, r.Game.FarbenZeigen);
         r.RunUntilInput();
-        r.Simon.FarbenButton(id);
-        Assert.True(r.Simon.InputOpen);
-        Assert.Equal(0, r.Simon.FarbenZeigen);
+        r.Game.FarbenButton(id);
+        Assert.True(r.Game.InputOpen);
+        Assert.Equal(0, r.Game.FarbenZeigen);
         Assert.False(r.T.Engine.Prefs.HasKey(SimonsSay.HighscoreKey));
     }
 
@@ -108,14 +108,14 @@ public class MemoryGameTests
     {
         using var r = Memory();
         r.RunUntilInput();
-        r.Simon.FarbenButton(r.Wrong());
-        r.Simon.Nochmal();
-        r.Simon.Nochmal();
+        r.Game.FarbenButton(r.Wrong());
+        r.Game.Nochmal();
+        r.Game.Nochmal();
         r.T.Run(0.55f);
-        Assert.Single(r.Simon.Reihenfolge);
-        Assert.Equal(1, r.Simon.Anzahlfarben);
+        Assert.Single(r.Game.Reihenfolge);
+        Assert.Equal(1, r.Game.Anzahlfarben);
         r.T.Run(3f);
-        Assert.Single(r.Simon.Reihenfolge);
+        Assert.Single(r.Game.Reihenfolge);
     }
 
     [Fact]
@@ -123,16 +123,16 @@ public class MemoryGameTests
     {
         using var r = Memory();
         r.RunUntilInput();
-        var before = r.Audio!.Requests.Count;
-        var right = r.Simon.Reihenfolge[0];
-        r.Simon.FarbenButton(right);
+        var before = r.Audio.Requests.Count;
+        var right = r.Game.Reihenfolge[0];
+        r.Game.FarbenButton(right);
         r.T.Step();
-        Assert.True(r.Audio!.Requests.Count > before);
+        Assert.True(r.Audio.Requests.Count > before);
         r.T.Run(0.6f);
         r.RunUntilInput();
-        before = r.Audio!.Requests.Count;
-        r.Simon.FarbenButton(r.Wrong());
+        before = r.Audio.Requests.Count;
+        r.Game.FarbenButton(r.Wrong());
         r.T.Step();
-        Assert.Equal(before, r.Audio!.Requests.Count);
+        Assert.Equal(before, r.Audio.Requests.Count);
     }
 }
