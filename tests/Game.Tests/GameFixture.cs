@@ -11,8 +11,8 @@ namespace Brindols.Game.Tests;
 /// <summary>
 /// A small play scene built on the play stage, as the hub and the levels are: flat ground from
 /// x -20 to 40 (top at y = 0), the camera, the HUD and the real avatar with its wallet, plus
-/// whatever the test builds on the context. The ads are fakes; "Level3" is an empty stand-in, so
-/// a lost last life has somewhere to go.
+/// whatever the test builds on the context. The ads are fakes and consent is given unless a test
+/// scripts it; "Level3" is an empty stand-in, so a lost last life has somewhere to go.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -22,12 +22,15 @@ public sealed class GameFixture : IDisposable
     public readonly TestEngine T;
     public StageContext Ctx = null!;
     public FakeAds Ads = null!;
+    public FakeConsent Consent = null!;
 
     public GameFixture(Action<StageContext>? build = null, Vector2? avatarAt = null, bool keyboard = false,
         Action<Prefs>? seed = null, Action<Terrain>? landscape = null, bool deathAd = false, string? folder = null, float settle = 0f,
-        Action<Avatar>? tweak = null)
+        Action<Avatar>? tweak = null, GameSettings? settings = null, Action<FakeConsent>? consent = null,
+        IEnumerable<SceneDefinition>? scenes = null)
     {
         FakeAds? ads = null;
+        FakeConsent? scripted = null;
         T = new TestEngine(e =>
         {
             seed?.Invoke(e.Prefs);
@@ -42,9 +45,18 @@ public sealed class GameFixture : IDisposable
             });
             tweak?.Invoke(Ctx.Avatar);
             build?.Invoke(Ctx);
-        }, dataFolder: folder, scenes: [new SceneDefinition(SceneNames.Hub, _ => { })],
-           install: e => { ads = new FakeAds(e); new FakeConsent(e) { ConsentStatus = Brindols.Platform.Ads.ConsentStatus.Obtained }; GameSetup.Install(e); });
+        }, dataFolder: folder, scenes: [new SceneDefinition(SceneNames.Hub, _ => { }), .. scenes ?? []],
+           install: e =>
+           {
+               if (settings is not null) e.SetService(settings);
+               ads = new FakeAds(e);
+               scripted = new FakeConsent(e);
+               if (consent is not null) consent(scripted);
+               else scripted.ConsentStatus = Brindols.Platform.Ads.ConsentStatus.Obtained;
+               GameSetup.Install(e);
+           });
         Ads = ads!;
+        Consent = scripted!;
         if (settle > 0) T.Run(settle);
     }
 

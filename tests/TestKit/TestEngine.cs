@@ -18,7 +18,7 @@ public sealed class TestEngine : IDisposable
 
     public TestEngine(Action<Engine>? build = null, int seed = 1234, string? dataFolder = null,
         IEnumerable<SceneDefinition>? scenes = null, IFileOps? fileOps = null, IWallClock? clock = null,
-        Action<Engine>? install = null)
+        Action<Engine>? install = null, string? first = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? NewTempFolder();
@@ -35,7 +35,8 @@ public sealed class TestEngine : IDisposable
             LogSinks = [Log],
         });
         install?.Invoke(Engine);
-        Engine.LoadSceneNow(list[0].Name);
+        // As the game's --scene does: the named scene first, the build list (and its indices) unchanged.
+        Engine.LoadSceneNow(first ?? list[0].Name);
     }
 
     public Engine Engine { get; }

@@ -20,12 +20,25 @@ public static class AdsKit
     /// <summary>The first scene's ads: the consent form when needed, the interstitial schedule, and the button ad.</summary>
     public static void Title(Engine engine, Transform canvas)
     {
-        engine.CreateObject("Consent").AddComponent<GestopmGDPR>();
-        engine.CreateObject("Interstitial").AddComponent<Interstitial>();
+        ConsentFlow(engine);
+        InterstitialSchedule(engine);
+        ButtonAd(engine, canvas);
+    }
+
+    /// <summary>The consent flow: asks for an update and shows the form when consent is required.</summary>
+    public static GestopmGDPR ConsentFlow(Engine engine) => engine.CreateObject("Consent").AddComponent<GestopmGDPR>();
+
+    /// <summary>The interstitial, kept across scene loads once made.</summary>
+    public static Interstitial InterstitialSchedule(Engine engine) => engine.CreateObject("Interstitial").AddComponent<Interstitial>();
+
+    /// <summary>A button in the bottom right corner of <paramref name="canvas"/> that shows a rewarded ad while one is loaded.</summary>
+    public static AdmobAnuncios ButtonAd(Engine engine, Transform canvas)
+    {
         var button = Widgets.Button(canvas, Texts.Now(engine, "G1800"), ButtonStyle.Secondary, null, "AdButton").Localize("G1800");
         button.Rect().Place(new Vector2(1, 0), new Vector2(420, 90), new Vector2(-40, 40));
         var ad = engine.CreateObject("ButtonAd").AddComponent<AdmobAnuncios>(a => a.rewardedButton = button);
         button.OnClick.AddListener(ad.ShowRewardedAd);
+        return ad;
     }
 
     /// <summary>
@@ -64,12 +77,14 @@ public static class AdsKit
     }
 
     /// <summary>The fishing scene's shot ad: two shots every 300 seconds, or when its button is pressed.</summary>
-    public static AnunciosTiro ShotsAd(FishingContext ctx, Transform card)
+    public static AnunciosTiro ShotsAd(FishingContext ctx, Transform card) => ShotsAd(ctx.Engine, ctx.Controller, card);
+
+    /// <summary>The shot ad beside <paramref name="card"/>, paying into <paramref name="shots"/>.</summary>
+    public static AnunciosTiro ShotsAd(Engine e, FishController shots, Transform card)
     {
-        var e = ctx.Engine;
-        var reward = e.CreateObject("ShotsReward").AddComponent<GanarTiros>(g => g.fishController = ctx.Controller);
+        var reward = e.CreateObject("ShotsReward").AddComponent<GanarTiros>(g => g.fishController = shots);
         var ad = e.CreateObject("ShotsAd").AddComponent<AnunciosTiro>(a => a.ganarTiros = reward);
-        var button = Hud.RoundButton(e, card, "ShotsAdButton", ctx.Assets.Art.AdIcon, 96, new Vector2(1, 1), Vector2.Zero);
+        var button = Hud.RoundButton(e, card, "ShotsAdButton", e.Assets().Art.AdIcon, 96, new Vector2(1, 1), Vector2.Zero);
         // Beside the card's top right corner, outside it.
         button.Rect().Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(20, -10), new Vector2(0, 1));
         Badge(e, button.Transform, "+" + GanarTiros.Amount);

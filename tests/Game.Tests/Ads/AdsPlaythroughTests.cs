@@ -12,11 +12,9 @@ public class AdsPlaythroughTests
 {
     private static TestEngine Game(string folder, out FakeAds ads)
     {
-        FakeAds? fake = null;
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder,
-            install: e => { fake = new FakeAds(e) { AutoFill = true }; GameSetup.Install(e); });
-        ads = fake!;
-        return t;
+        var f = new SceneFixture(SceneNames.Title, folder, autoFill: true);
+        ads = f.Ads!;
+        return f.T;
     }
 
     private static Button ButtonNamed(TestEngine t, string name) => t.Engine.FindByName(name)!.GetComponent<Button>()!;
@@ -87,8 +85,7 @@ public class AdsPlaythroughTests
     public void The_settings_switch_turns_the_interstitial_off_at_once_and_it_stays_off_after_a_restart()
     {
         var folder = TestEngine.NewTempFolder();
-        TestEngine Title() => new(scenes: BuildList.Create().Scenes, dataFolder: folder,
-            install: e => { new FakeAds(e) { AutoFill = true }; new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
+        TestEngine Title() => new SceneFixture(SceneNames.Title, folder, autoFill: true, consent: SceneFixture.NotRequired).T;
         using (var t = Title())
         {
             t.Run(1.2f);

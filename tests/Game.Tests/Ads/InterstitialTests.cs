@@ -8,42 +8,14 @@ namespace Brindols.Game.Tests.Ads;
 
 public class InterstitialTests
 {
-    private static readonly GameSettings Ids = new()
-    {
-        Ads = new AdSettings { ApplicationId = "app-id", InterstitialUnitId = "unit-inter", InterstitialKeyword = "juegos" },
-    };
-
-    /// <summary>"First" holds the interstitial (as the title does); "Second" does not.</summary>
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public FakeAds Ads = null!;
-
-        public Rig(Action<Prefs>? seed = null, GameSettings? settings = null)
-        {
-            T = new TestEngine(scenes:
-                [
-                    new SceneDefinition("First", e => { seed?.Invoke(e.Prefs); e.CreateObject("Interstitial").AddComponent<Interstitial>(); }),
-                    new SceneDefinition("Second", _ => { }),
-                ],
-                install: e =>
-                {
-                    e.SetService(settings ?? Ids);
-                    Ads = new FakeAds(e);
-                    new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained };
-                    GameSetup.Install(e);
-                });
-            T.Steps(3);
-        }
-
-        public Interstitial I => Interstitial.Instance(T.Engine)!;
-        public void Dispose() => T.Dispose();
-    }
+    /// <summary>The test's scene holds the interstitial, as the title does; "Other" does not.</summary>
+    private static AdsFixture Scheduled(Action<Prefs>? seed = null, GameSettings? settings = null) =>
+        new(interstitial: true, seed: seed, settings: settings);
 
     [Fact]
     public void It_loads_with_the_keyword_shows_every_300_seconds_and_loads_again_after_each_close()
     {
-        using var r = new Rig();
+        using var r = Scheduled();
         Assert.Equal([("unit-inter", "juegos")], r.Ads.Loads.Select(l => (l.UnitId, l.Keywords.Single())));
         r.Ads.Fill();
         r.T.Step();
@@ -65,13 +37,13 @@ public class InterstitialTests
     [Fact]
     public void The_schedule_runs_on_across_scene_loads_and_a_reloaded_first_scene_keeps_one_instance()
     {
-        using var r = new Rig();
+        using var r = Scheduled();
         var first = r.I;
         r.Ads.Fill();
         r.T.Run(200f, 0.25f);
-        r.T.Engine.LoadScene("Second");
+        r.T.Engine.LoadScene(AdsFixture.Other);
         r.T.Run(50f, 0.25f);
-        r.T.Engine.LoadScene("First");
+        r.T.Engine.LoadScene("Test");
         r.T.Run(40f, 0.25f);
         Assert.Same(first, r.I);
         Assert.Single(r.T.Engine.FindAll<Interstitial>());
@@ -87,7 +59,7 @@ public class InterstitialTests
     [InlineData(2, false)]
     public void The_setting_reads_absent_as_on_and_anything_but_1_as_off(int? stored, bool on)
     {
-        using var r = new Rig(p => { if (stored is int v) p.SetInt(AdsKeys.AdsEnabled, v); });
+        using var r = Scheduled(p => { if (stored is int v) p.SetInt(AdsKeys.AdsEnabled, v); });
         Assert.Equal(on, r.I.adsEnabled);
         Assert.Equal(on, r.I.IsScheduled);
         Assert.Equal(stored.HasValue, r.T.Engine.Prefs.HasKey(AdsKeys.AdsEnabled));
@@ -96,7 +68,7 @@ public class InterstitialTests
     [Fact]
     public void Switching_off_stops_at_once_and_switching_on_waits_a_full_interval()
     {
-        using var r = new Rig();
+        using var r = Scheduled();
         r.Ads.Fill();
         r.T.Run(250f, 0.25f);
         r.I.SetAdsEnabled(false);
@@ -115,7 +87,7 @@ public class InterstitialTests
     [Fact]
     public void No_interstitial_shows_while_the_game_is_paused()
     {
-        using var r = new Rig();
+        using var r = Scheduled();
         r.Ads.Fill();
         r.T.Step();
         r.T.Engine.Time.TimeScale = 0;
@@ -126,7 +98,7 @@ public class InterstitialTests
     [Fact]
     public void A_failed_load_is_tried_again_later_waiting_longer_after_each_failure()
     {
-        using var r = new Rig();
+        using var r = Scheduled();
         r.Ads.Fail();
         r.T.Step();
         Assert.True(r.T.Log.Contains(LogLevel.Error, "Interstitial ad failed to load an ad with error : "));
@@ -149,7 +121,7 @@ public class InterstitialTests
     [Fact]
     public void Without_an_interstitial_unit_in_the_settings_nothing_is_loaded()
     {
-        using var r = new Rig(settings: new GameSettings { Ads = new AdSettings { ApplicationId = "app-id" } });
+        using var r = Scheduled(settings: new GameSettings { Ads = new AdSettings { ApplicationId = "app-id" } });
         Assert.Empty(r.Ads.Loads);
         Assert.Contains(r.T.Errors, m => m.Contains("no ad unit"));
     }
@@ -159,7 +131,7 @@ public class InterstitialTests
     {
         using var t = new TestEngine(e => e.CreateObject("Interstitial").AddComponent<Interstitial>(), install: e =>
         {
-            e.SetService(Ids);
+            e.SetService(AdsFixture.Ids);
             e.SetService(new SimulatedAdsOptions { Outcome = SimulatedAdOutcome.ShowError, InitializeDelay = 0, LoadDelay = 0 });
             new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained };
             GameSetup.Install(e);

@@ -1,73 +1,25 @@
 using Brindols.Game.Ads;
 using Brindols.Game.Fishing;
-using Brindols.Game.Player;
 using Brindols.Platform.Ads;
 using Brindols.Platform.Core;
 using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Ads;
 
 /// <summary>The currency, shot and button ads against the scripted ads service, with consent given unless a test says otherwise.</summary>
 public class RewardedAdsTests
 {
-    private static readonly GameSettings Ids = new()
-    {
-        Ads = new AdSettings
-        {
-            ApplicationId = "app-id", RewardedUnitId = "unit-plain", RewardedCoinsUnitId = "unit-coins",
-            RewardedShotsUnitId = "unit-shots", RewardedButtonUnitId = "unit-button", InterstitialUnitId = "unit-inter",
-            InterstitialKeyword = "juegos",
-        },
-    };
-
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public FakeAds Ads = null!;
-        public FakeConsent Consent = null!;
-        public AnunciosMonedas Coins = null!;
-        public AnunciosTiro Shots = null!;
-        public AdmobAnuncios Button = null!;
-        public PlayerRespawn Wallet = null!;
-        public FishController Fishing = null!;
-
-        public Rig(ConsentStatus consent = ConsentStatus.Obtained, GameSettings? settings = null, bool rewardsWired = true)
-        {
-            T = new TestEngine(e =>
-            {
-                var canvas = e.CreateUIObject("Canvas").AddComponent<Canvas>();
-                Wallet = e.CreateObject("Wallet").AddComponent<PlayerRespawn>(r => r.walletOnly = true);
-                Fishing = e.CreateObject("Fishing").AddComponent<FishController>();
-                var money = e.CreateObject("Money").AddComponent<GanarBrindols>(g => g.playerRespawn = Wallet);
-                var shots = e.CreateObject("Shots").AddComponent<GanarTiros>(g => g.fishController = Fishing);
-                Coins = e.CreateObject("CoinsAd").AddComponent<AnunciosMonedas>(a => a.ganarMonedas = rewardsWired ? money : null);
-                Shots = e.CreateObject("ShotsAd").AddComponent<AnunciosTiro>(a => a.ganarTiros = rewardsWired ? shots : null);
-                var button = Widgets.Button(canvas.Transform, "Ver");
-                Button = e.CreateObject("ButtonAd").AddComponent<AdmobAnuncios>(a => a.rewardedButton = button);
-                button.OnClick.AddListener(Button.ShowRewardedAd);
-            }, scenes: [new SceneDefinition("Other", _ => { })], install: e =>
-            {
-                e.SetService(settings ?? Ids);
-                Ads = new FakeAds(e);
-                Consent = new FakeConsent(e) { ConsentStatus = consent };
-                GameSetup.Install(e);
-            });
-            T.Steps(3);
-        }
-
-        public int Money => T.Engine.Prefs.GetInt("Money");
-        public void Dispose() => T.Dispose();
-    }
+    private static AdsFixture Rewarded(ConsentStatus consent = ConsentStatus.Obtained, GameSettings? settings = null, bool rewardsWired = true) =>
+        new(rewarded: true, settings: settings, consent: c => c.ConsentStatus = consent, rewardsPaid: rewardsWired);
 
     [Fact]
     public void Each_ad_loads_its_own_unit_from_the_settings_and_never_the_application_id()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         Assert.Equal(["unit-coins", "unit-shots", "unit-button"], r.Ads.Loads.Select(l => l.UnitId));
 
-        var empty = Ids with { Ads = Ids.Ads with { RewardedCoinsUnitId = "", RewardedShotsUnitId = "", RewardedButtonUnitId = "" } };
-        using var bare = new Rig(settings: empty);
+        var empty = AdsFixture.Ids with { Ads = AdsFixture.Ids.Ads with { RewardedCoinsUnitId = "", RewardedShotsUnitId = "", RewardedButtonUnitId = "" } };
+        using var bare = Rewarded(settings: empty);
         Assert.Empty(bare.Ads.Loads);
         Assert.Equal(3, bare.T.Errors.Count(m => m.Contains("no ad unit")));
         Assert.False(bare.Button.rewardedButton!.Interactable);
@@ -76,7 +28,7 @@ public class RewardedAdsTests
     [Fact]
     public void An_ads_button_takes_presses_only_while_its_ad_is_loaded()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         var canvas = r.T.Engine.CreateUIObject("Toolbar").AddComponent<Canvas>();
         var button = Widgets.Button(canvas.Transform, "+100");
         button.GameObject.AddComponent<AdReadyButton>(b => { b.ad = r.Coins; b.button = button; });
@@ -100,7 +52,7 @@ public class RewardedAdsTests
     [MemberData(nameof(Timed))]
     public void A_timed_ad_loads_shows_rewards_closes_and_loads_again(string which)
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         RewardedAdCycle ad = which == "coins" ? r.Coins : r.Shots;
         while (r.Ads.PendingLoads > 0) r.Ads.Fill();
         r.T.Step();
@@ -132,7 +84,7 @@ public class RewardedAdsTests
     [Fact]
     public void The_timed_ads_show_every_300_seconds_even_with_ads_switched_off()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         r.T.Engine.Prefs.SetInt(AdsKeys.AdsEnabled, 0);
         r.Ads.AutoFill = true;
         while (r.Ads.PendingLoads > 0) r.Ads.Fill();
@@ -147,7 +99,7 @@ public class RewardedAdsTests
     [Fact]
     public void A_reward_with_no_receiver_grants_nothing_and_raises_nothing()
     {
-        using var r = new Rig(rewardsWired: false);
+        using var r = Rewarded(rewardsWired: false);
         while (r.Ads.PendingLoads > 0) r.Ads.Fill();
         r.T.Step();
         r.Coins.ShowRewardedAd();
@@ -161,7 +113,7 @@ public class RewardedAdsTests
     [Fact]
     public void The_button_is_pressable_only_while_an_ad_is_ready_and_again_once_it_closes()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         var button = r.Button.rewardedButton!;
         Assert.False(button.Interactable);
         r.Ads.Fill(); r.Ads.Fill(); r.Ads.Fill();
@@ -190,7 +142,7 @@ public class RewardedAdsTests
     [Fact]
     public void A_failed_show_or_no_fill_leaves_the_cycle_without_an_ad_and_shows_nothing()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         r.Ads.Fail(new AdError(3, "No fill."));
         r.Ads.Fill();
         r.T.Step();
@@ -209,7 +161,7 @@ public class RewardedAdsTests
     [Fact]
     public void Nothing_is_asked_of_the_ads_service_until_consent_allows_it()
     {
-        using var r = new Rig(consent: ConsentStatus.Unknown);
+        using var r = Rewarded(consent: ConsentStatus.Unknown);
         r.T.Run(2f);
         Assert.False(r.Ads.IsInitialized);
         Assert.Empty(r.Ads.Loads);
@@ -225,7 +177,7 @@ public class RewardedAdsTests
     [Fact]
     public void The_cached_button_ad_reads_as_absent_once_its_scene_is_gone()
     {
-        using var r = new Rig();
+        using var r = Rewarded();
         var first = AdmobAnuncios.MyInstance(r.T.Engine);
         Assert.Same(r.Button, first);
         Assert.Same(first, AdmobAnuncios.MyInstance(r.T.Engine));

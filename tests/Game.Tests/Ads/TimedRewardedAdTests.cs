@@ -1,5 +1,4 @@
 using Brindols.Game.Ads;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Core;
 using Brindols.TestKit;
 
@@ -7,12 +6,11 @@ namespace Brindols.Game.Tests.Ads;
 
 public class TimedRewardedAdTests
 {
+    /// <summary>The play stage's death ad, the plain timed rewarded ad.</summary>
     private static (TestEngine T, FakeAds Ads, AD5Anuncios Ad) Make()
     {
-        FakeAds? fake = null;
-        var t = new TestEngine(e => e.CreateObject("ads").AddComponent<AD5Anuncios>(a => a.adUnitId = "unit-5"),
-            install: e => { fake = new FakeAds(e); new FakeConsent(e) { ConsentStatus = ConsentStatus.Obtained }; GameSetup.Install(e); });
-        return (t, fake!, t.Engine.FindFirst<AD5Anuncios>()!);
+        var f = new AdsFixture(deathAd: true, settings: new GameSettings { Ads = new AdSettings { RewardedUnitId = "unit-5" } }, steps: 0);
+        return (f.T, f.Ads, f.DeathAd);
     }
 
     [Fact]

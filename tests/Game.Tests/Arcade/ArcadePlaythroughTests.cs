@@ -22,9 +22,7 @@ public sealed class ArcadePlaythroughTests : IDisposable
 
     private TestEngine Game(Action<Prefs>? seed = null)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder, install: e => { new FakeAds(e); GameSetup.Install(e); });
-        seed?.Invoke(t.Engine.Prefs);
-        t.Engine.LoadSceneNow(SceneNames.Hub);
+        var t = new SceneFixture(SceneNames.Hub, _folder, seed).T;
         t.Steps(2);
         return t;
     }

@@ -12,9 +12,7 @@ public class ArcadeTextsTests
 {
     private static TestEngine Scene(string scene)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes,
-            install: e => { new FakeAds(e); GameSetup.Install(e); e.Localization().SelectedLocale = e.Localization().FindLocale("es")!; });
-        t.Engine.LoadSceneNow(scene);
+        var t = new SceneFixture(scene, locale: "es").T;
         t.Steps(2);
         return t;
     }

@@ -1,62 +1,13 @@
-using System.Numerics;
-using Brindols.Game.Arcade.Car;
-using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
-using UiImage = Brindols.Platform.UI.Image;
-
 namespace Brindols.Game.Tests.Arcade;
 
 public class CarTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public CarController Car => T.Engine.FindFirst<CarController>()!;
-
-        public Rig(float speedButton = 1f, bool freeWheels = true)
-        {
-            T = new TestEngine(e =>
-            {
-                var canvas = Widgets.Canvas(e);
-                UiImage Fill(string name) { var i = Widgets.Panel(canvas.Transform, name); i.Fill = FillMethod.Vertical; return i; }
-                var leftCover = e.CreateUIObject("LeftCover", canvas.Transform);
-                var rightCover = e.CreateUIObject("RightCover", canvas.Transform);
-                leftCover.SetActive(false);
-                rightCover.SetActive(false);
-                Rigidbody2D Body(string name, float x)
-                {
-                    var go = e.CreateObject(name);
-                    go.Transform.Position = new Vector2(x, 5);
-                    go.AddComponent<CircleCollider2D>(c => c.Radius = 0.4f);
-                    return go.AddComponent<Rigidbody2D>(b => b.GravityScale = freeWheels ? 0f : 1f);
-                }
-                var body = Body("Car", 0);
-                var back = Body("Back", -1);
-                var front = Body("Front", 1);
-                body.GameObject.AddComponent<CarController>(c =>
-                {
-                    c.carRigidbody = body;
-                    c.backTire = back;
-                    c.frontTire = front;
-                    c.speedButton = speedButton;
-                    c.leftButtonObject = leftCover;
-                    c.rightButtonObject = rightCover;
-                    c.leftFilledImage = Fill("LeftFill");
-                    c.rightFilledImage = Fill("RightFill");
-                    c.accelerationImage = Fill("Gauge");
-                });
-            }, install: GameSetup.Install);
-            T.Step();
-        }
-
-        public void Dispose() => T.Dispose();
-    }
+    private static ArcadeFixture Car(float speedButton = 1f) => ArcadeFixture.FreeCar(speedButton);
 
     [Fact]
     public void A_hold_ends_by_force_after_three_seconds_and_both_buttons_wait_out_the_recharge()
     {
-        using var r = new Rig();
+        using var r = Car();
         var car = r.Car;
         car.clickRight();
         r.T.Run(2.95f);
@@ -81,7 +32,7 @@ public class CarTests
     [Fact]
     public void Releasing_before_the_limit_and_pressing_again_gives_a_fresh_hold()
     {
-        using var r = new Rig();
+        using var r = Car();
         var car = r.Car;
         car.clickLeft();
         r.T.Run(2.9f);
@@ -95,7 +46,7 @@ public class CarTests
     [Fact]
     public void A_press_stops_the_other_buttons_timer_so_no_stale_timer_forces_a_release()
     {
-        using var r = new Rig();
+        using var r = Car();
         var car = r.Car;
         car.clickRight();
         r.T.Run(2f);
@@ -111,7 +62,7 @@ public class CarTests
     [Fact]
     public void The_gauge_fills_in_three_seconds_and_empties_twice_as_fast()
     {
-        using var r = new Rig();
+        using var r = Car();
         var car = r.Car;
         car.clickRight();
         r.T.Run(2.9f);
@@ -128,7 +79,7 @@ public class CarTests
     [InlineData(false)]
     public void Wheels_and_body_are_capped_in_both_directions(bool left)
     {
-        using var r = new Rig(speedButton: 400f);
+        using var r = Car(speedButton: 400f);
         var car = r.Car;
         if (left) car.clickLeft(); else car.clickRight();
         r.T.Run(2f);
@@ -147,7 +98,7 @@ public class CarTests
     [Fact]
     public void Without_a_drive_size_the_buttons_run_their_timers_but_nothing_turns()
     {
-        using var r = new Rig(speedButton: 0f);
+        using var r = Car(speedButton: 0f);
         var car = r.Car;
         car.clickRight();
         r.T.Run(1f);

@@ -2,58 +2,12 @@ using System.Numerics;
 using Brindols.Game.Arcade.Climb;
 using Brindols.Platform.Data;
 using Brindols.Platform.Physics;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 
 public class ClimbFinishTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public OnlyUp Finish => T.Engine.FindFirst<OnlyUp>(includeInactive: true)!;
-        public Collider2D Player = null!;
-        public Collider2D Stranger = null!;
-
-        public Rig(Action<Prefs>? stored = null, string? dataFolder = null)
-        {
-            T = new TestEngine(e =>
-            {
-                stored?.Invoke(e.Prefs);
-                var canvas = Widgets.Canvas(e);
-                var panel = e.CreateUIObject("Panel", canvas.Transform);
-                var zone = e.CreateObject("Finish");
-                zone.Transform.Position = new Vector2(0, 10);
-                zone.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(4, 1); b.IsTrigger = true; });
-                zone.AddComponent<OnlyUp>(o =>
-                {
-                    o.panelFinal = panel;
-                    o.textoTiempo = Widgets.Label(panel.Transform, "");
-                    o.textoDinero = Widgets.Label(panel.Transform, "");
-                });
-                var player = e.CreateObject("Player");
-                player.Tag = "Player";
-                player.Transform.Position = new Vector2(-20, 0);
-                Player = player.AddComponent<BoxCollider2D>();
-                var other = e.CreateObject("Rock");
-                other.Transform.Position = new Vector2(20, 0);
-                Stranger = other.AddComponent<BoxCollider2D>();
-            }, dataFolder: dataFolder, install: GameSetup.Install);
-            T.Step();
-        }
-
-        /// <summary>Enters the zone as if <paramref name="seconds"/> had passed since the scene started.</summary>
-        public void FinishAfter(float seconds, Collider2D? who = null)
-        {
-            Finish.tiempoInicio = (float)T.Engine.Time.Time - seconds;
-            Finish.OnTriggerEnter2D(who ?? Player);
-        }
-
-        public int Money => T.Engine.Prefs.GetInt(OnlyUp.MoneyKey);
-        public float Record => T.Engine.Prefs.GetFloat(OnlyUp.RecordKey, float.PositiveInfinity);
-        public void Dispose() => T.Dispose();
-    }
+    private static ArcadeFixture Climb(Action<Prefs>? stored = null, string? folder = null) => ArcadeFixture.Climb(stored, folder);
 
     [Theory]
     [InlineData(179.9f, 600)]
@@ -76,14 +30,14 @@ public class ClimbFinishTests
     [Fact]
     public void A_first_finish_is_the_record_pays_and_survives_a_restart()
     {
-        using var r = new Rig();
+        using var r = Climb();
         Assert.False(r.Finish.panelFinal!.ActiveSelf);
         r.FinishAfter(179.9f);
         Assert.True(r.Finish.panelFinal.ActiveSelf);
         Assert.Equal(179.9f, r.Record, 2);
         Assert.Equal("TIME: 02:59\nRECORD: 02:59", r.Finish.textoTiempo!.Text);
         Assert.Equal(600, r.Money);
-        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        using var after = Climb(folder: r.T.DataFolder).T;
         Assert.Equal(600, after.Engine.Prefs.GetInt(OnlyUp.MoneyKey));
         Assert.Equal(179.9f, after.Engine.Prefs.GetFloat(OnlyUp.RecordKey), 2);
     }
@@ -91,7 +45,7 @@ public class ClimbFinishTests
     [Fact]
     public void A_slower_finish_shows_and_keeps_the_stored_record()
     {
-        using var r = new Rig(p => p.SetFloat(OnlyUp.RecordKey, 150f));
+        using var r = Climb(p => p.SetFloat(OnlyUp.RecordKey, 150f));
         r.FinishAfter(185.4f);
         Assert.Equal("TIME: 03:05\nRECORD: 02:30", r.Finish.textoTiempo!.Text);
         Assert.Equal(150f, r.Record);
@@ -101,7 +55,7 @@ public class ClimbFinishTests
     [Fact]
     public void A_run_pays_once_and_only_for_the_player()
     {
-        using var r = new Rig(p => p.SetInt(OnlyUp.MoneyKey, 10));
+        using var r = Climb(p => p.SetInt(OnlyUp.MoneyKey, 10));
         r.FinishAfter(60f, r.Stranger);
         Assert.False(r.Finish.Finished);
         Assert.Equal(10, r.Money);
@@ -114,7 +68,7 @@ public class ClimbFinishTests
     [Fact]
     public void The_count_up_climbs_in_steps_to_the_total()
     {
-        using var r = new Rig();
+        using var r = Climb();
         r.T.Step(0.1f);                                 // the finish frame lasts 0.1 s too
         r.FinishAfter(100f);
         var shown = new List<string> { r.Finish.textoDinero!.Text };
@@ -126,7 +80,7 @@ public class ClimbFinishTests
     [Fact]
     public void A_player_body_reaching_the_zone_finishes_the_run()
     {
-        using var r = new Rig();
+        using var r = Climb();
         var body = r.Player.GameObject;
         body.AddComponent<Rigidbody2D>(b => b.GravityScale = 0f);
         body.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(0, 10));

@@ -19,7 +19,14 @@ public class DodgeAndGravityTests
         go.AddComponent<Block>();
     });
 
-    private static void Cave(Engine e, float maxX = 4f)
+    private static TestEngine NewCave(float maxX = 4f, int seed = 7) => ArcadeFixture.Cave(maxX, seed).T;
+
+    /// <summary>
+    /// The cave's manager and player with no cave around them: the real cave's floor fills the
+    /// space below it, so no block of it can ever drop out, and a block's own end below the floor
+    /// needs a cave without one.
+    /// </summary>
+    private static TestEngine FloorlessCave(float maxX) => new(scenes: [new SceneDefinition(SceneNames.Dodge, e =>
     {
         var cam = e.CreateObject("Camera");
         cam.AddComponent<Camera>(c => c.OrthographicSize = 5f);
@@ -37,10 +44,7 @@ public class DodgeAndGravityTests
         player.AddComponent<BoxCollider2D>();
         player.AddComponent<Rigidbody2D>(b => b.GravityScale = 0f);
         player.AddComponent<PlayerDoge>(p => p.moveSpeed = 20f);
-    }
-
-    private static TestEngine NewCave(float maxX = 4f, int seed = 7) =>
-        new(scenes: [new SceneDefinition(SceneNames.Dodge, e => Cave(e, maxX))], seed: seed, install: GameSetup.Install);
+    })], seed: 7, install: GameSetup.Install);
 
     private static List<GameObject> Blocks(TestEngine t) => t.Engine.FindAllWithTag("Block");
 
@@ -71,7 +75,7 @@ public class DodgeAndGravityTests
     [Fact]
     public void Blocks_start_across_the_whole_top_and_die_below_the_floor_or_after_five_seconds()
     {
-        using var t = NewCave(maxX: 4f);
+        using var t = FloorlessCave(maxX: 4f);
         var manager = t.Engine.FindFirst<ManagerDoge>()!;
         var xs = new List<float>();
         for (var i = 0; i < 400; i++)

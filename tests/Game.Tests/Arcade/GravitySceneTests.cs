@@ -1,6 +1,5 @@
 using Brindols.Game.Arcade.Gravity;
 using Brindols.Platform.Input;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 
@@ -11,8 +10,7 @@ public class GravitySceneTests
     [InlineData(Key.D, 1)]
     public void A_long_thrust_sideways_leaves_the_pod_drifting_where_the_player_still_sees_it(Key turn, int side)
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeAds(e); GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(SceneNames.Gravity);
+        using var t = new SceneFixture(SceneNames.Gravity).T;
         t.Steps(2);
         var pod = t.Engine.FindFirst<SpaceMovement>()!;
 

@@ -1,71 +1,17 @@
 using Brindols.Game.Arcade.Memory;
-using Brindols.Platform.Audio;
 using Brindols.Platform.Core;
 using Brindols.Platform.Data;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Arcade;
 
 public class MemoryGameTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public SimonsSay Game => T.Engine.FindFirst<SimonsSay>()!;
-        public RecordingAudioOutput Audio { get; } = new();
-
-        public Rig(string? dataFolder = null, Action<Prefs>? stored = null)
-        {
-            T = new TestEngine(e =>
-            {
-                stored?.Invoke(e.Prefs);
-                var canvas = Widgets.Canvas(e);
-                var preview = Widgets.Panel(canvas.Transform, "Preview");
-                var blocker = e.CreateUIObject("Blocker", canvas.Transform);
-                var panel = e.CreateUIObject("ResetPanel", canvas.Transform);
-                panel.SetActive(false);
-                var go = e.CreateObject("Simon");
-                var source = go.AddComponent<AudioSource>();
-                go.AddComponent<SimonsSay>(s =>
-                {
-                    s.VorsechauImage = preview;
-                    s.NichtDruckenImage = blocker;
-                    s.Farben = [Color.Hex("#e63946"), Color.Hex("#2a9d8f"), Color.Hex("#457b9d"), Color.Hex("#ffd166")];
-                    s.NochFehleendText = Widgets.Label(canvas.Transform, "");
-                    s.levelText = Widgets.Label(canvas.Transform, "");
-                    s.audioSource = source;
-                    s.redClip = new AudioClip("r", [0f], 8000);
-                    s.greenClip = new AudioClip("g", [0f], 8000);
-                    s.blueClip = new AudioClip("b", [0f], 8000);
-                    s.yellowClip = new AudioClip("y", [0f], 8000);
-                    s.resetGameObject = panel;
-                });
-            }, dataFolder: dataFolder, install: e => { GameSetup.Install(e); e.SetService<IAudioOutput>(Audio); });
-        }
-
-        public void RunUntilInput()
-        {
-            for (var i = 0; i < 2000 && !Game.InputOpen; i++) T.Step();
-            Assert.True(Game.InputOpen);
-        }
-
-        /// <summary>Repeats the whole sequence right.</summary>
-        public void PlayLevel()
-        {
-            RunUntilInput();
-            foreach (var c in Game.Reihenfolge.ToArray()) Game.FarbenButton(c);
-        }
-
-        public int Wrong() => (Game.Reihenfolge[Game.FarbenZeigen] + 1) % 4;
-
-        public void Dispose() => T.Dispose();
-    }
+    private static ArcadeFixture Memory(string? dataFolder = null, Action<Prefs>? stored = null) => ArcadeFixture.Memory(dataFolder, stored);
 
     [Fact]
     public void The_first_level_shows_one_colour_half_a_second_in_lit_for_three_tenths()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.T.Run(0.45f);
         Assert.Empty(r.Game.Reihenfolge);
         Assert.True(r.Game.NichtDruckenImage!.ActiveSelf);
@@ -85,7 +31,7 @@ public class MemoryGameTests
     [Fact]
     public void Each_completed_level_pays_its_number_and_is_flushed_and_the_sequence_grows_by_one()
     {
-        using var r = new Rig();
+        using var r = Memory();
         var first = new List<int>();
         for (var level = 1; level <= 3; level++)
         {
@@ -96,14 +42,14 @@ public class MemoryGameTests
             Assert.Equal(first[0], r.Game.Reihenfolge[0]);          // earlier colours stay
         }
         Assert.Equal(6, r.T.Engine.Prefs.GetInt(SimonsSay.MoneyKey));
-        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        using var after = Memory(r.T.DataFolder).T;
         Assert.Equal(6, after.Engine.Prefs.GetInt(SimonsSay.MoneyKey));
     }
 
     [Fact]
     public void A_failure_keeps_the_level_it_failed_at_only_when_higher_and_a_new_attempt_pays_from_one()
     {
-        using var r = new Rig();
+        using var r = Memory();
         for (var i = 0; i < 3; i++) r.PlayLevel();
         r.RunUntilInput();
         Assert.Equal(4, r.Game.Anzahlfarben);
@@ -124,17 +70,17 @@ public class MemoryGameTests
         r.RunUntilInput();
         r.Game.FarbenButton(r.Wrong());                                     // fails at level 2
         Assert.Equal(4, r.T.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
-        using var after = new TestEngine(dataFolder: r.T.DataFolder);
+        using var after = Memory(r.T.DataFolder).T;
         Assert.Equal(4, after.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
 
     [Fact]
     public void A_new_record_reaches_the_disk_at_the_failure_itself()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
         r.Game.FarbenButton(r.Wrong());                                     // fails at level 1: nothing paid, nothing else saved
-        using var other = new TestEngine(dataFolder: r.T.DataFolder);
+        using var other = Memory(r.T.DataFolder).T;
         Assert.Equal(1, other.Engine.Prefs.GetInt(SimonsSay.HighscoreKey));
     }
 
@@ -144,7 +90,7 @@ public class MemoryGameTests
     [InlineData(99)]
     public void Presses_out_of_range_or_outside_the_input_phase_change_nothing(int id)
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.T.Run(0.6f);                                                      // preview running
         r.Game.FarbenButton(r.Game.Reihenfolge[0]);
         r.Game.FarbenButton(r.Wrong());
@@ -160,7 +106,7 @@ public class MemoryGameTests
     [Fact]
     public void A_second_again_while_the_round_is_being_prepared_is_ignored()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
         r.Game.FarbenButton(r.Wrong());
         r.Game.Nochmal();
@@ -175,7 +121,7 @@ public class MemoryGameTests
     [Fact]
     public void A_right_press_plays_its_colour_and_a_wrong_one_plays_nothing()
     {
-        using var r = new Rig();
+        using var r = Memory();
         r.RunUntilInput();
         var before = r.Audio.Requests.Count;
         var right = r.Game.Reihenfolge[0];

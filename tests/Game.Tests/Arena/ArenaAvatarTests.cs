@@ -19,7 +19,7 @@ public class ArenaAvatarTests
     [InlineData("Rr", 0)]
     public void The_last_pressed_direction_rules_and_its_release_stops(string presses, int sign)
     {
-        using var r = new ArenaRig();
+        using var r = new ArenaFixture();
         foreach (var p in presses)
             switch (p)
             {
@@ -36,7 +36,7 @@ public class ArenaAvatarTests
     [Fact]
     public void Off_a_ledge_only_the_double_jump_is_left_and_a_spent_press_still_clears_the_dust()
     {
-        using var r = new ArenaRig(avatarAt: new Vector2(0, 3.05f), build: (rig, e) => rig.Terrain.Block(-3, 2, 4, 1));
+        using var r = new ArenaFixture(avatarAt: new Vector2(0, 3.05f), build: (rig, e) => rig.Terrain.Block(-3, 2, 4, 1));
         r.M.clickRight();
         // Walk off the ledge's east end at x 1 and fall a little.
         for (var i = 0; i < 120 && r.Avatar!.Root.Transform.Position.X < 1.6f; i++) r.T.Step();
@@ -62,7 +62,7 @@ public class ArenaAvatarTests
     [Fact]
     public void Resting_on_a_crate_carries_a_jump_but_stepping_off_it_leaves_no_endless_air_jumps()
     {
-        using var r = new ArenaRig(avatarAt: new Vector2(0, 1.1f), build: (_, e) => ArenaKit.Crate(e, new Vector2(0, 0.5f)), settle: 0.6f);
+        using var r = new ArenaFixture(avatarAt: new Vector2(0, 1.1f), build: (_, e) => ArenaKit.Crate(e, new Vector2(0, 0.5f)), settle: 0.6f);
         var feet = r.Avatar!.Root.GetComponentInChildren<CheckGround>()!;
         Assert.Equal(0, feet.GroundContacts);
         Assert.True(feet.isGrounded, "at rest on the crate the avatar stands");
@@ -100,7 +100,7 @@ public class ArenaAvatarTests
     [MemberData(nameof(Hits))]
     public void Damage_takes_hearts_flashes_red_and_the_last_point_loads_game_over(int[] hits, int left, bool dead)
     {
-        using var r = new ArenaRig();
+        using var r = new ArenaFixture();
         foreach (var h in hits) r.M.TakeDamage(h);
         Assert.Equal(left, r.M.currentHealth);
         Assert.Equal([.. Enumerable.Range(0, 3).Select(i => i < left)], r.Hearts.Select(h => h.ActiveSelf).ToArray());
@@ -119,7 +119,7 @@ public class ArenaAvatarTests
     [Fact]
     public void Once_down_the_avatar_ignores_further_hits()
     {
-        using var r = new ArenaRig();
+        using var r = new ArenaFixture();
         r.M.TakeDamage(3);
         r.M.TakeDamage(2);
         Assert.Equal(0, r.M.currentHealth);
@@ -129,7 +129,7 @@ public class ArenaAvatarTests
     [Fact]
     public void Without_a_stored_balance_the_label_reads_zero_and_a_kill_writes_100()
     {
-        using var r = new ArenaRig();
+        using var r = new ArenaFixture();
         Assert.Equal("= 0", r.Balance!.Text);
         Assert.False(r.E.Prefs.HasKey(PlayerMovement.MoneyKey));
         r.M.AgregarMoneda(NPCController.KillReward);
@@ -146,7 +146,7 @@ public class ArenaAvatarTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using (var r = new ArenaRig(seed: p => p.SetInt(PlayerMovement.MoneyKey, 50), folder: folder))
+            using (var r = new ArenaFixture(seed: p => p.SetInt(PlayerMovement.MoneyKey, 50), folder: folder))
             {
                 Assert.Equal("= 50", r.Balance!.Text);
                 void Other() { r.E.Prefs.SetInt(PlayerMovement.MoneyKey, r.Money + 400); r.E.Prefs.Save(); }
@@ -156,7 +156,7 @@ public class ArenaAvatarTests
                 Assert.Equal(550, r.Money);
                 r.T.Step();
             }
-            using (var again = new ArenaRig(folder: folder))
+            using (var again = new ArenaFixture(folder: folder))
             {
                 Assert.Equal(550, again.Money);
                 Assert.Equal("= 550", again.Balance!.Text);

@@ -13,13 +13,7 @@ namespace Brindols.Game.Tests.Arena;
 
 public class ArenaTests
 {
-    private static TestEngine Game(string folder, Action<Prefs>? seed = null)
-    {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder,
-            install: e => { new FakeAds(e); GameSetup.Install(e); seed?.Invoke(e.Prefs); });
-        t.Engine.LoadSceneNow(SceneNames.Hub);
-        return t;
-    }
+    private static TestEngine Game(string folder, Action<Prefs>? seed = null) => new SceneFixture(SceneNames.Hub, folder, seed).T;
 
     private static void Click(TestEngine t, string name)
     {
@@ -117,8 +111,7 @@ public class ArenaTests
     [Fact]
     public void The_key_hint_follows_the_language()
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Arena),
-            install: e => { new FakeAds(e); GameSetup.Install(e); e.Localization().SelectedLocale = e.Localization().FindLocale("es")!; });
+        using var t = new SceneFixture(SceneNames.Arena, locale: "es").T;
         t.Run(0.2f);
         var hint = t.Engine.FindByName("Hint")!.GetComponent<Label>()!;
         Assert.StartsWith("A/D: correr", hint.Text);
@@ -131,8 +124,7 @@ public class ArenaTests
     [Fact]
     public void The_last_hit_point_leads_to_game_over()
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Arena),
-            install: e => { new FakeAds(e); GameSetup.Install(e); });
+        using var t = new SceneFixture(SceneNames.Arena).T;
         t.Run(7f);
         var avatar = t.Engine.FindFirst<PlayerMovement>()!;
         avatar.TakeDamage(1);

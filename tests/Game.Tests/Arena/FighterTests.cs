@@ -9,11 +9,11 @@ namespace Brindols.Game.Tests.Arena;
 
 public class FighterTests
 {
-    private static (ArenaRig R, ArenaFighter F) One(Vector2 at, int direction, Action<ArenaRig, Engine>? more = null, bool avatar = false,
+    private static (ArenaFixture R, ArenaFighter F) One(Vector2 at, int direction, Action<ArenaFixture, Engine>? more = null, bool avatar = false,
         bool facingRight = true)
     {
         ArenaFighter? f = null;
-        var r = new ArenaRig(avatar: avatar, avatarAt: new Vector2(-15, 0.05f), build: (rig, e) =>
+        var r = new ArenaFixture(avatar: avatar, avatarAt: new Vector2(-15, 0.05f), build: (rig, e) =>
         {
             f = rig.Fighter(e, at, still: false);
             more?.Invoke(rig, e);

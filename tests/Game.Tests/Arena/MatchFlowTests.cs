@@ -7,25 +7,25 @@ namespace Brindols.Game.Tests.Arena;
 
 public class MatchFlowTests
 {
+    /// <summary>The arena's match flow with no avatar or fighters of its own, noting each countdown text as it appears.</summary>
     private sealed class Match : IDisposable
     {
-        public readonly TestEngine T;
+        public readonly ArenaFixture A;
         public IniciarJuego Flow = null!;
-        public Label Text = null!;
-        public GameObject Panel = null!;
         public readonly List<string> Shown = [];
 
         public Match(Action<Engine, IniciarJuego>? wire = null)
         {
-            T = new TestEngine(e =>
+            A = new ArenaFixture(avatar: false, settle: 0f, build: (a, e) =>
             {
-                var canvas = Widgets.Canvas(e);
-                Panel = Widgets.Panel(canvas.Transform, "Panel").GameObject;
-                Text = Widgets.Label(Panel.Transform, "", 100f);
-                Flow = e.CreateObject("Match").AddComponent<IniciarJuego>(m => { m.contadorText = Text; m.panelContador = Panel; });
+                Flow = a.Match(e);
                 wire?.Invoke(e, Flow);
-            }, scenes: ArenaRig.Stand_ins, install: GameSetup.Install);
+            });
         }
+
+        public TestEngine T => A.T;
+        public Label Text => A.Controls.Countdown;
+        public GameObject Panel => A.Controls.CountdownPanel;
 
         /// <summary>Steps until <paramref name="seconds"/> have passed, noting each new text as it appears.</summary>
         public void Run(float seconds)
@@ -39,7 +39,7 @@ public class MatchFlowTests
             }
         }
 
-        public void Dispose() => T.Dispose();
+        public void Dispose() => A.Dispose();
     }
 
     [Fact]

@@ -8,11 +8,11 @@ namespace Brindols.Game.Tests.Arena;
 public class PickupTests
 {
     /// <summary>A spawner over points high in the air (out of everyone's reach unless a test moves a holder there).</summary>
-    private static ArenaRig Spawner(out WeaponSpawner spawner, Vector2[] points, int max = 5, bool templates = true, int seed = 7,
-        Action<ArenaRig, Engine>? more = null)
+    private static ArenaFixture Spawner(out WeaponSpawner spawner, Vector2[] points, int max = 5, bool templates = true, int seed = 7,
+        Action<ArenaFixture, Engine>? more = null)
     {
         WeaponSpawner? s = null;
-        var r = new ArenaRig(build: (rig, e) =>
+        var r = new ArenaFixture(build: (rig, e) =>
         {
             var root = e.CreateObject("WeaponSpawner");
             var ts = new Transform?[points.Length];

@@ -13,13 +13,13 @@ public class WeaponTests
     /// <summary>An avatar whose holder makes counted bullets (each a real bullet).</summary>
     private sealed class Counted : IDisposable
     {
-        public readonly ArenaRig R;
+        public readonly ArenaFixture R;
         public int Bullets;
 
-        public Counted(Action<ArenaRig, Engine>? build = null)
+        public Counted(Action<ArenaFixture, Engine>? build = null)
         {
             Prefab? counted = null;
-            R = new ArenaRig(build: (rig, e) =>
+            R = new ArenaFixture(build: (rig, e) =>
             {
                 counted = new Prefab("Counted", b =>
                 {
@@ -28,7 +28,6 @@ public class WeaponTests
                     b.AddComponent<BulletMinigame>();
                 });
                 rig.W.bulletPrefab = counted;
-                rig.W.ammoText = e.CreateUIObject("Ammo", rig.Balance!.Transform.Parent).AddComponent<Label>();
                 build?.Invoke(rig, e);
             });
         }
@@ -130,7 +129,7 @@ public class WeaponTests
     public void Number_keys_arm_every_holder_only_where_the_shortcuts_are_on(bool shortcuts)
     {
         ArenaFighter? f = null;
-        using var r = new ArenaRig(build: (rig, e) => f = rig.Fighter(e, new Vector2(5, 0.05f)));
+        using var r = new ArenaFixture(build: (rig, e) => f = rig.Fighter(e, new Vector2(5, 0.05f)));
         foreach (var w in r.E.FindAll<waponsController>()) w.weaponKeys = shortcuts;
         r.T.Tap(Key.D2);
         foreach (var w in new[] { r.W, f!.Weapons })
@@ -143,7 +142,7 @@ public class WeaponTests
     [Fact]
     public void The_shortcuts_are_off_in_a_release_build()
     {
-        using var r = new ArenaRig();
+        using var r = new ArenaFixture();
         Assert.Equal(BuildInfo.IsDevelopment, r.W.weaponKeys);
 #if !DEBUG
         Assert.False(r.W.weaponKeys);
@@ -154,7 +153,7 @@ public class WeaponTests
     public void A_bullet_passes_its_shooter_and_crates_and_hurts_the_fighter_beyond()
     {
         ArenaFighter? f = null;
-        using var r = new ArenaRig(build: (rig, e) =>
+        using var r = new ArenaFixture(build: (rig, e) =>
         {
             f = rig.Fighter(e, new Vector2(4, 0.05f));
             ArenaKit.Crate(e, new Vector2(2f, 0.5f));
@@ -207,7 +206,7 @@ public class WeaponTests
     [InlineData(new[] { Key.L, Key.K }, -45f, false)]
     public void The_aim_turns_the_gun_over_only_past_straight_up_or_down(Key[] keys, float angle, bool flipped)
     {
-        using var r = new ArenaRig(build: (rig, e) =>
+        using var r = new ArenaFixture(build: (rig, e) =>
         {
             var canvas = Widgets.Canvas(e, "Sticks");
             var stick = Widgets.Joystick(canvas.Transform, 300f);
@@ -236,7 +235,7 @@ public class WeaponTests
     [Fact]
     public void The_aim_names_what_it_touches_once_and_never_the_avatar()
     {
-        using var r = new ArenaRig(build: (rig, e) => ArenaKit.Crate(e, new Vector2(3f, 0.5f)));
+        using var r = new ArenaFixture(build: (rig, e) => ArenaKit.Crate(e, new Vector2(3f, 0.5f)));
         r.PointAt(new Vector2(3f, 0.5f));
         r.T.Run(0.5f);
         Assert.Equal("Crate", r.Avatar!.Aim.LastHit?.Name);

@@ -11,7 +11,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void A_cast_spends_a_shot_writes_it_and_opens_the_minigame()
     {
-        using var r = new FishingRig();
+        using var r = new FishingFixture();
         r.T.Step();
         r.C.Tirar();
         Assert.Equal(2, r.C.cantidadTiros);
@@ -28,7 +28,7 @@ public class CastAndAlmanacTests
     [InlineData(3, true)]
     public void A_cast_without_shots_or_during_a_cast_changes_and_writes_nothing(int shots, bool alreadyFishing)
     {
-        using var r = new FishingRig(seedFiles: e => e.Files.WriteText(ShotFile.FileName, ShotFile.Format(shots, new DateTimeOffset(FishingRig.Start))));
+        using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName, ShotFile.Format(shots, new DateTimeOffset(FishingFixture.Start))));
         r.T.Step();
         if (alreadyFishing) r.C.Tirar();
         var file = r.ShotText;
@@ -41,7 +41,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void Shots_added_from_outside_reach_the_file_at_once()
     {
-        using var r = new FishingRig();
+        using var r = new FishingFixture();
         r.T.Step();
         r.C.SumarTiros(2);
         Assert.Equal("5", r.Shots.Text);
@@ -51,7 +51,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void A_catch_reveals_its_slot_while_the_almanac_is_closed_and_records_it_once()
     {
-        using var r = new FishingRig(table: [(1, 2)]);
+        using var r = new FishingFixture(table: [(1, 2)]);
         r.T.Step();
         Assert.False(r.Almanac.GameObject.ActiveInHierarchy);
         var slot = r.Almanac.pecesAlmanaque.Single(s => s.numeroPez == 2);
@@ -73,7 +73,7 @@ public class CastAndAlmanacTests
     public void Two_slots_of_one_fish_reveal_one_per_catch_but_a_restart_reveals_only_the_first()
     {
         var folder = TestEngine.NewTempFolder();
-        using (var r = new FishingRig(folder, table: [(1, 4)], slots: [4, 4, 5]))
+        using (var r = new FishingFixture(folder, table: [(1, 4)], slots: [4, 4, 5]))
         {
             r.T.Step();
             r.CastAndCatch();
@@ -82,7 +82,7 @@ public class CastAndAlmanacTests
             Assert.All(r.Almanac.pecesAlmanaque.Take(2), s => Assert.True(s.capturado));
             Assert.Equal([4], r.Almanac.Capturados());
         }
-        using (var r = new FishingRig(folder, table: [(1, 4)], slots: [4, 4, 5]))
+        using (var r = new FishingFixture(folder, table: [(1, 4)], slots: [4, 4, 5]))
         {
             r.T.Step();
             Assert.Equal([true, false, false], r.Almanac.pecesAlmanaque.Select(s => s.capturado));
@@ -94,7 +94,7 @@ public class CastAndAlmanacTests
     public void A_stored_almanac_is_revealed_at_start_without_being_rewritten()
     {
         const string stored = "{\"pecesDesbloqueados\": [7, 3, 99]}";
-        using var r = new FishingRig(table: [(1, 3), (1, 7)], slots: [3, 5, 7],
+        using var r = new FishingFixture(table: [(1, 3), (1, 7)], slots: [3, 5, 7],
             seedFiles: e => e.Files.WriteText(FishAlmanaque.FileName, stored));
         r.T.Step();
         Assert.Equal([true, false, true], r.Almanac.pecesAlmanaque.Select(s => s.capturado));
@@ -108,7 +108,7 @@ public class CastAndAlmanacTests
     [InlineData("{\"pecesDesbloqueados\": null}", false)]
     public void A_broken_almanac_is_kept_aside_and_a_null_list_reads_as_empty(string content, bool keptAside)
     {
-        using var r = new FishingRig(table: [(1, 1)], seedFiles: e => e.Files.WriteText(FishAlmanaque.FileName, content));
+        using var r = new FishingFixture(table: [(1, 1)], seedFiles: e => e.Files.WriteText(FishAlmanaque.FileName, content));
         r.T.Step();
         Assert.All(r.Almanac.pecesAlmanaque, s => Assert.False(s.capturado));
         Assert.Equal(keptAside ? 1 : 0, Directory.GetFiles(r.T.DataFolder, FishAlmanaque.FileName + ".broken-*").Length);
@@ -119,7 +119,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void A_folder_standing_where_either_file_belongs_is_moved_aside_and_play_starts_fresh()
     {
-        using var r = new FishingRig(table: [(1, 2)], seedFiles: e =>
+        using var r = new FishingFixture(table: [(1, 2)], seedFiles: e =>
         {
             Directory.CreateDirectory(Path.Combine(e.Files.Root, ShotFile.FileName));
             Directory.CreateDirectory(Path.Combine(e.Files.Root, FishAlmanaque.FileName));
@@ -136,7 +136,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void A_fish_without_a_slot_is_still_recorded()
     {
-        using var r = new FishingRig(table: [(1, 42)]);
+        using var r = new FishingFixture(table: [(1, 42)]);
         r.T.Step();
         r.CastAndCatch();
         Assert.Equal([42], r.Almanac.Capturados());
@@ -146,7 +146,7 @@ public class CastAndAlmanacTests
     [Fact]
     public void A_failure_in_the_reward_never_leaves_the_minigame_marked_active()
     {
-        using var r = new FishingRig(table: [(1, 1)]);
+        using var r = new FishingFixture(table: [(1, 1)]);
         r.T.Step();
         r.Almanac.pecesAlmanaque.Insert(0, null!);
         r.CastAndCatch();

@@ -7,9 +7,9 @@ public class MinigameTests
     public static TheoryData<float> FrameRates => new() { 30f, 60f, 144f };
 
     /// <summary>A cast with the fish parked at <paramref name="fishAt"/> for the whole attempt.</summary>
-    private static FishingRig Cast(float fishAt)
+    private static FishingFixture Cast(float fishAt)
     {
-        var r = new FishingRig(amount: 10);
+        var r = new FishingFixture(amount: 10);
         r.T.Step();
         r.C.Tirar();
         r.T.Step();
@@ -84,7 +84,7 @@ public class MinigameTests
     [Fact]
     public void An_ad_over_the_screen_holds_the_attempt()
     {
-        using var r = new FishingRig(fakeAds: true);
+        using var r = new FishingFixture(fakeAds: true);
         r.T.Step();
         r.C.Tirar();
         r.T.Step();

@@ -10,7 +10,7 @@ public class PayoutTests
     [Fact]
     public void A_catch_credits_the_whole_payout_at_once_and_the_balance_display_catches_up_after_the_animation()
     {
-        using var r = new FishingRig(pile: 5, amount: 600);
+        using var r = new FishingFixture(pile: 5, amount: 600);
         r.T.Step();
         r.CastAndCatch();
         Assert.Equal(600, r.Money);
@@ -35,8 +35,7 @@ public class PayoutTests
     {
         // The scene's wallet writes the same label whenever the balance changes; the held-back
         // display must win over it in every frame, not only in the frame of the catch.
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Fishing),
-            install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+        using var t = new SceneFixture(SceneNames.Fishing, seed: p => p.SetInt("Money", 100)).T;
         t.Steps(2);
         var fishing = t.Engine.FindFirst<FishController>()!;
         var game = t.Engine.FindFirst<FishingMinigame>(includeInactive: true)!;
@@ -63,7 +62,7 @@ public class PayoutTests
     [Fact]
     public void A_small_payout_counts_one_Brindol_a_frame()
     {
-        using var r = new FishingRig(pile: 5, amount: 10);
+        using var r = new FishingFixture(pile: 5, amount: 10);
         r.T.Step();
         r.CastAndCatch();
         r.T.Run(4.4f);
@@ -83,7 +82,7 @@ public class PayoutTests
     public void Leaving_during_the_animation_keeps_the_whole_payout()
     {
         var folder = TestEngine.NewTempFolder();
-        using (var r = new FishingRig(folder, amount: 25))
+        using (var r = new FishingFixture(folder, amount: 25))
         {
             r.T.Step();
             r.CastAndCatch();
@@ -91,7 +90,7 @@ public class PayoutTests
             r.E.LoadSceneNow("Empty");
             Assert.Equal(25, r.Money);
         }
-        using (var r = new FishingRig(folder, amount: 25))
+        using (var r = new FishingFixture(folder, amount: 25))
         {
             r.T.Step();
             Assert.Equal(25, r.Money);
@@ -108,7 +107,7 @@ public class PayoutTests
     [InlineData(2, 40, 40)]
     public void The_amount_is_the_components_own_whatever_the_pile_holds(int pile, int amount, int paid)
     {
-        using var r = new FishingRig(pile: pile, amount: amount);
+        using var r = new FishingFixture(pile: pile, amount: amount);
         r.T.Step();
         Assert.Equal(pile, r.Coins.initialPos.Length);
         r.CastAndCatch();
@@ -121,7 +120,7 @@ public class PayoutTests
     [Fact]
     public void The_count_stands_still_at_game_speed_0()
     {
-        using var r = new FishingRig(pile: 5, amount: 10);
+        using var r = new FishingFixture(pile: 5, amount: 10);
         r.T.Step();
         r.CastAndCatch();
         r.T.Run(6f);
@@ -137,7 +136,7 @@ public class PayoutTests
     [Fact]
     public void A_second_catch_during_the_popup_replaces_it_and_both_payouts_arrive()
     {
-        using var r = new FishingRig(pile: 5, amount: 10);
+        using var r = new FishingFixture(pile: 5, amount: 10);
         r.T.Step();
         r.CastAndCatch();
         r.T.Run(0.3f);
@@ -157,7 +156,7 @@ public class PayoutTests
     [Fact]
     public void A_won_cast_with_nothing_to_draw_pays_nothing_and_gives_the_button_back()
     {
-        using var r = new FishingRig(table: [(0, 1), (-2, 2)]);
+        using var r = new FishingFixture(table: [(0, 1), (-2, 2)]);
         r.T.Step();
         r.CastAndCatch();
         r.T.Run(8f);

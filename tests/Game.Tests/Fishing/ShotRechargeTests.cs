@@ -11,7 +11,7 @@ public class ShotRechargeTests
     [Fact]
     public void A_first_run_starts_with_3_shots_and_writes_them_with_the_start_time()
     {
-        using var r = new FishingRig();
+        using var r = new FishingFixture();
         r.T.Step();
         Assert.Equal(3, r.C.cantidadTiros);
         Assert.Equal("3", r.Shots.Text);
@@ -20,7 +20,7 @@ public class ShotRechargeTests
         Assert.StartsWith("{\"cantidadTiros\":3,\"ultimaRecarga\":\"2026-12-18T", text);
         Assert.DoesNotContain(" ", text);
         Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last, out _));
-        Assert.Equal((3, FishingRig.Start), (shots, last.UtcDateTime));
+        Assert.Equal((3, FishingFixture.Start), (shots, last.UtcDateTime));
         r.Clock.Advance(TimeSpan.FromSeconds(0.5));
         r.T.Step();
         Assert.Equal("59:58", r.Countdown.Text);
@@ -36,9 +36,9 @@ public class ShotRechargeTests
     [InlineData(365 * 24 * 3600, 8762, 8762 * 3599, "33:57")]
     public void Time_away_is_paid_in_whole_periods_at_start(long away, int added, long moved, string countdown)
     {
-        var last = new DateTimeOffset(FishingRig.Start);
-        var now = FishingRig.Start.AddSeconds(away);
-        using var r = new FishingRig(now: now, seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(1, last)));
+        var last = new DateTimeOffset(FishingFixture.Start);
+        var now = FishingFixture.Start.AddSeconds(away);
+        using var r = new FishingFixture(now: now, seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(1, last)));
         r.T.Step();
         Assert.Equal(1 + added, r.C.cantidadTiros);
         Assert.Equal(last.AddSeconds(moved), r.C.ultimaRecarga);
@@ -50,7 +50,7 @@ public class ShotRechargeTests
     [Fact]
     public void A_shot_arrives_in_the_frame_the_period_ends_and_the_remainder_carries_over()
     {
-        using var r = new FishingRig();
+        using var r = new FishingFixture();
         r.T.Step();
         r.Clock.Advance(TimeSpan.FromSeconds(3598.9));
         r.T.Step();
@@ -67,7 +67,7 @@ public class ShotRechargeTests
     [Fact]
     public void A_clock_set_back_shows_more_than_an_hour_and_grants_nothing_until_it_passes_again()
     {
-        using var r = new FishingRig();
+        using var r = new FishingFixture();
         r.T.Step();
         r.Clock.Advance(TimeSpan.FromSeconds(-3600));
         r.T.Step();
@@ -84,8 +84,8 @@ public class ShotRechargeTests
     public void A_time_zone_change_between_runs_keeps_the_elapsed_time()
     {
         // Written an hour ago in a zone nine hours ahead: one period passed, not nine or minus eight.
-        var last = new DateTimeOffset(DateTime.SpecifyKind(FishingRig.Start.AddHours(9).AddSeconds(-3600), DateTimeKind.Unspecified), TimeSpan.FromHours(9));
-        using var r = new FishingRig(seedFiles: e => e.Files.WriteText(ShotFile.FileName,
+        var last = new DateTimeOffset(DateTime.SpecifyKind(FishingFixture.Start.AddHours(9).AddSeconds(-3600), DateTimeKind.Unspecified), TimeSpan.FromHours(9));
+        using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName,
             "{\"cantidadTiros\":2,\"ultimaRecarga\":\"" + last.ToString("o") + "\"}"));
         r.T.Step();
         Assert.Equal(3, r.C.cantidadTiros);
@@ -100,10 +100,10 @@ public class ShotRechargeTests
     [InlineData("")]
     public void An_unreadable_file_is_kept_aside_and_the_player_starts_over_with_3_shots_now(string content)
     {
-        using var r = new FishingRig(seedFiles: e => e.Files.WriteText(ShotFile.FileName, content));
+        using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName, content));
         r.T.Step();
         Assert.Equal(3, r.C.cantidadTiros);
-        Assert.Equal(FishingRig.Start, r.C.ultimaRecarga.UtcDateTime);
+        Assert.Equal(FishingFixture.Start, r.C.ultimaRecarga.UtcDateTime);
         Assert.Equal("59:59", r.Countdown.Text);
         Assert.Single(Directory.GetFiles(r.T.DataFolder, ShotFile.FileName + ".broken-*"));
         Assert.Contains("\"cantidadTiros\":3", r.ShotText);
@@ -114,8 +114,8 @@ public class ShotRechargeTests
     [InlineData(int.MaxValue, 3599 * 5, int.MaxValue)]
     public void Stored_counts_are_clamped_and_additions_saturate(int stored, int away, int expected)
     {
-        var last = new DateTimeOffset(FishingRig.Start);
-        using var r = new FishingRig(now: FishingRig.Start.AddSeconds(away), seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(stored, last)));
+        var last = new DateTimeOffset(FishingFixture.Start);
+        using var r = new FishingFixture(now: FishingFixture.Start.AddSeconds(away), seedFiles: e => e.Files.WriteText(ShotFile.FileName, FileFor(stored, last)));
         r.T.Step();
         Assert.Equal(expected, r.C.cantidadTiros);
         r.C.SumarTiros(2);
@@ -126,14 +126,14 @@ public class ShotRechargeTests
     public void Shots_and_recharge_survive_a_restart()
     {
         var folder = TestEngine.NewTempFolder();
-        using (var r = new FishingRig(folder))
+        using (var r = new FishingFixture(folder))
         {
             r.T.Step();
             r.C.Tirar();
             r.C.SumarTiros(2);
             Assert.Equal("4", r.Shots.Text);
         }
-        using (var r = new FishingRig(folder, now: FishingRig.Start.AddSeconds(3600)))
+        using (var r = new FishingFixture(folder, now: FishingFixture.Start.AddSeconds(3600)))
         {
             r.T.Step();
             Assert.Equal(5, r.C.cantidadTiros);

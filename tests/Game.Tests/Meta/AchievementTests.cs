@@ -13,9 +13,9 @@ namespace Brindols.Game.Tests.Meta;
 public class AchievementTests
 {
     /// <summary>A play scene with the achievements kit (list, toast, manager) and a zone for the boss achievement at x 5.</summary>
-    private static GameFixture Scene(string? folder = null, Action<StageContext>? more = null) => new(ctx =>
+    private static GameFixture Scene(string? folder = null, Action<StageContext>? more = null, bool? testers = null) => new(ctx =>
     {
-        AchievementsKit.Build(ctx, slot: 0);
+        AchievementsKit.Build(ctx, slot: 0, testerControls: testers);
         AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe);
         more?.Invoke(ctx);
     }, folder: folder, avatarAt: GameFixture.AwayWest, settle: 0.1f);
@@ -101,7 +101,8 @@ public class AchievementTests
     [Fact]
     public void The_chooser_names_every_achievement_and_its_choice_is_what_the_buttons_unlock_and_preview()
     {
-        using var f = Scene();
+        // The chooser is the testers' row: asked for, so a player's (Release) build tests it too.
+        using var f = Scene(testers: true);
         var m = Manager(f);
         f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
         f.T.Step();
@@ -207,9 +208,8 @@ public class AchievementTests
     public void Coming_back_to_the_world_from_a_level_or_an_activity_is_the_farewell(string from)
     {
         var folder = TestEngine.NewTempFolder();
-        using (var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder, install: e => { new FakeAds(e); GameSetup.Install(e); }))
+        using (var t = new SceneFixture(from, folder).T)
         {
-            t.Engine.LoadSceneNow(from);
             t.Run(1f);
             if (from == SceneNames.Level1)
             {
@@ -233,8 +233,7 @@ public class AchievementTests
     [Fact]
     public void The_last_life_lost_in_a_level_is_toasted_in_the_hub_it_loads()
     {
-        using var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeAds(e); GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(SceneNames.Level2);
+        using var t = new SceneFixture(SceneNames.Level2).T;
         t.Steps(3);
         var respawn = t.Engine.FindFirst<Brindols.Game.Player.PlayerRespawn>()!;
         respawn.life = 1;

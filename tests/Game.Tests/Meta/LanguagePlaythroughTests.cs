@@ -35,9 +35,7 @@ public sealed partial class LanguagePlaythroughTests : IDisposable
     private TestEngine Game(string first)
     {
         // Consent not required here: the first start's consent form stays out of the way of the settings.
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder,
-            install: e => { new FakeAds(e); new FakeConsent(e) { StatusAfterUpdate = Brindols.Platform.Ads.ConsentStatus.NotRequired }; GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(first);
+        var t = new SceneFixture(first, _folder, consent: SceneFixture.NotRequired).T;
         // The screen uncovers first; the cover takes the pointer meanwhile.
         t.Run(1f);
         return t;

@@ -20,9 +20,7 @@ public class NonFiniteSaveTests
         {
             File.WriteAllText(Path.Combine(folder, Prefs.FileName),
                 $"{{\"Ints\":{{\"Money\":40}},\"Floats\":{{\"checkPointPositionX\":2,\"checkPointPositionY\":1,\"SavedX\":2,\"SavedY\":1,\"{key}\":\"{literal}\"}}}}");
-            using var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder,
-                install: e => { new FakeAds(e); GameSetup.Install(e); });
-            t.Engine.LoadSceneNow(scene);
+            using var t = new SceneFixture(scene, folder).T;
             var writes = t.Engine.Files.Writer.Completed;
             t.Log.Clear();
             t.Steps(600);

@@ -27,8 +27,7 @@ public class SaveNoticeTests
         try
         {
             File.WriteAllText(Path.Combine(folder, Prefs.FileName), "{\"Ints\":{\"Money\":250}}");
-            using var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder, fileOps: new LockedPrefs(),
-                install: e => { new FakeAds(e); GameSetup.Install(e); });
+            using var t = new SceneFixture(SceneNames.Title, folder, fileOps: new LockedPrefs()).T;
             var localization = t.Engine.Localization();
             localization.SelectedLocale = localization.AvailableLocales.First(l => l.Code.StartsWith(language, StringComparison.Ordinal));
             t.Steps(3);

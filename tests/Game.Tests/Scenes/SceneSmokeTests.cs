@@ -1,5 +1,3 @@
-using Brindols.TestKit;
-
 namespace Brindols.Game.Tests.Scenes;
 
 public class SceneSmokeTests
@@ -15,7 +13,7 @@ public class SceneSmokeTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_builds_and_runs_without_errors(string scene)
     {
-        using var t = new TestEngine(scenes: BuildList.CreateWithDevScenes().Scenes.OrderBy(s => s.Name != scene), install: GameSetup.Install);
+        using var t = new SceneFixture(scene, fakeAds: false, devScenes: true).T;
         Assert.Equal(scene, t.Engine.ActiveSceneName);
         t.Steps(120);
         Assert.Empty(t.Errors);

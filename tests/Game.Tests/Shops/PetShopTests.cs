@@ -1,52 +1,13 @@
 using Brindols.Game.Player;
 using Brindols.Game.Shops;
 using Brindols.Platform.Animation;
-using Brindols.Platform.Core;
 using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.UI;
-using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Shops;
 
 public class PetShopTests
 {
-    /// <summary>A pet shop over a wallet with hearts, one pet display and four buy labels.</summary>
-    private sealed class Rig : IDisposable
-    {
-        public readonly TestEngine T;
-        public ShopController Shop => T.Engine.FindFirst<ShopController>()!;
-        public PlayerRespawn Wallet => T.Engine.FindFirst<PlayerRespawn>()!;
-        public Prefs Prefs => T.Engine.Prefs;
-        public Label[] Buy => [Shop.petBuy1!, Shop.petBuy2!, Shop.petBuy3!, Shop.petBuy4!];
-
-        public Rig(int money = 0, int life = 5, Action<Prefs>? seed = null, IFileOps? fileOps = null)
-        {
-            T = new TestEngine(e =>
-            {
-                e.Prefs.SetInt(PlayerRespawn.MoneyKey, money);
-                e.Prefs.SetInt(PlayerRespawn.LifeKey, life);
-                seed?.Invoke(e.Prefs);
-                var canvas = Widgets.Canvas(e);
-                Label L(string n) => Widgets.Label(canvas.Transform, "", 20f, Color.White, TextAlign.Left, n);
-                var hearts = Enumerable.Range(0, 5).Select(i => e.CreateUIObject("Heart" + i, canvas.Transform)).ToArray();
-                var go = e.CreateObject("Wallet");
-                var sr = go.AddComponent<SpriteRenderer>();
-                var wallet = go.AddComponent<PlayerRespawn>(r => { r.hearts = hearts; r.textMoney = L("Money"); r.spriteRenderer = sr; r.placeAtCheckpoint = false; });
-                var pet = e.CreateObject("Pet").AddComponent<PetSkinController>(p => p.displayOnly = true);
-                e.CreateObject("Shop").AddComponent<ShopController>(s =>
-                {
-                    s.playerRespawn = wallet; s.petSkinControllers = [pet];
-                    s.textLifeCost = L("Life"); s.textDescription = L("Description");
-                    (s.textPet1, s.textPet2, s.textPet3, s.textPet4) = (L("P1"), L("P2"), L("P3"), L("P4"));
-                    (s.petBuy1, s.petBuy2, s.petBuy3, s.petBuy4) = (L("B1"), L("B2"), L("B3"), L("B4"));
-                });
-            }, fileOps: fileOps, install: GameSetup.Install);
-        }
-
-        public void Dispose() => T.Dispose();
-    }
-
     /// <summary>Keeps the text of every prefs file that reaches the disk (when its temporary copy is moved into place), in order.</summary>
     private sealed class PrefsWrites : IFileOps
     {
@@ -68,7 +29,7 @@ public class PetShopTests
     [InlineData(500, 5, false)]   // lives are capped: a full count charges nothing
     public void A_life_costs_100_and_never_goes_past_the_maximum(int money, int life, bool buys)
     {
-        using var r = new Rig(money, life);
+        using var r = new ShopFixture(money, life);
         r.T.Step();
         r.Shop.ComprarVida();
         r.T.Step();
@@ -83,7 +44,7 @@ public class PetShopTests
     [InlineData(1000, true)]
     public void A_pet_is_bought_once_stored_with_its_charge_and_then_only_equipped(int money, bool buys)
     {
-        using var r = new Rig(money);
+        using var r = new ShopFixture(money);
         r.T.Step();
         r.Shop.ComprarSkin1();
         Assert.Equal(buys ? money - 300 : money, r.Prefs.GetInt("Money"));
@@ -109,7 +70,7 @@ public class PetShopTests
         // A purchase made between frames writes at every flush; a kill after any one of them must
         // find either the old balance without the pet or the new balance with it.
         var writes = new PrefsWrites();
-        using var r = new Rig(1000, fileOps: writes);
+        using var r = new ShopFixture(1000, fileOps: writes);
         r.T.Step();
         // A pet display with a slot per pet stores and flushes the choice when it is worn.
         var pet = r.T.Engine.FindFirst<PetSkinController>()!;
@@ -130,7 +91,7 @@ public class PetShopTests
     [Fact]
     public void The_buy_labels_wait_for_their_texts_and_say_buy_equip_or_equipped()
     {
-        using var r = new Rig(seed: p => { p.SetString("Skin2Purchased", "true"); p.SetString("Skin3Purchased", "true"); });
+        using var r = new ShopFixture(seed: p => { p.SetString("Skin2Purchased", "true"); p.SetString("Skin3Purchased", "true"); });
         r.T.Step();
         Assert.All(r.Buy, l => Assert.Equal("", l.Text));
         r.T.Steps(3);
@@ -145,7 +106,7 @@ public class PetShopTests
     [Fact]
     public void Descriptions_show_the_newest_request_only_and_out_of_range_asks_for_a_pet()
     {
-        using var r = new Rig();
+        using var r = new ShopFixture();
         r.T.Step();
         var text = r.Shop.textDescription!;
         r.Shop.UpdateDescription(0);
@@ -168,7 +129,7 @@ public class PetShopTests
     [Fact]
     public void Lookups_still_on_their_way_when_the_shop_goes_are_dropped()
     {
-        using var r = new Rig();
+        using var r = new ShopFixture();
         r.T.Step();
         r.Shop.UpdateDescription(2);
         var labels = r.Buy;

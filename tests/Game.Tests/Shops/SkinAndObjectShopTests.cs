@@ -22,16 +22,17 @@ public class SkinAndObjectShopTests
         s.datosSkins = AvatarRig.SkinTable(e.Assets());
     });
 
+    /// <summary>An outfit on a shop card, as the catalogue sells it (a skin the character may not have).</summary>
     private static PagaShop Outfit(Engine e, PlayerSelect.Player who, int skin, int price, string link = "https://example.com/promo")
     {
-        var canvas = Widgets.Canvas(e);
-        var buy = Widgets.Button(canvas.Transform, "Comprar");
-        var label = Widgets.Label(canvas.Transform, "");
-        return e.CreateObject("Outfit").AddComponent<PagaShop>(p =>
+        var (card, _, _, priceText, buy) = ShopKit.Card(Widgets.Canvas(e).Transform, $"{who} {skin}", e.Assets().Art.Coin, "G0020");
+        var entry = card.GameObject.AddComponent<PagaShop>(p =>
         {
-            p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = label;
+            p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = priceText;
             p.personaje = who; p.numeroSkin = skin; p.precio = price; p.youtubeLink = link;
         });
+        buy.OnClick.AddListener(entry.ComprarSkin);
+        return entry;
     }
 
     [Theory]
@@ -96,6 +97,7 @@ public class SkinAndObjectShopTests
         public void Replace(string source, string target) => throw new IOException("disk full");
     }
 
+    // Its own name label, which the shop's card leaves to the object's text key: the entry's own name logic is what is tested.
     private static ComprarObjetosShop ObjectEntry(Engine e, string name = "Planta", int units = 3, int price = 30)
     {
         var canvas = Widgets.Canvas(e);
@@ -161,8 +163,7 @@ public class SkinAndObjectShopTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using var t = new TestEngine(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != SceneNames.Room), dataFolder: folder,
-                install: e => { new FakeAds(e); GameSetup.Install(e); e.Prefs.SetInt("Money", 100); });
+            using var t = new SceneFixture(SceneNames.Room, folder, p => p.SetInt("Money", 100)).T;
             t.Steps(2);
             var inventory = ObjectsInventory.Instance(t.Engine)!;
             var plant = t.Engine.Buildables().Find("Planta")!;

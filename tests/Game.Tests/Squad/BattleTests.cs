@@ -72,7 +72,7 @@ public class BattleTests
     [Fact]
     public void A_new_game_shows_the_first_soldier_and_a_one_life_enemy_sliding_in()
     {
-        using var r = new SquadRig(first: SceneNames.Hub);
+        using var r = new SquadFixture(first: SceneNames.Hub);
         r.Engine.LoadSceneNow(SceneNames.Squad);
         var enemy = r.Battle._currentEnemy!;
         var entry = r.Battle._enemySpawnPointStart!.Position;
@@ -92,7 +92,7 @@ public class BattleTests
     [Fact]
     public void The_two_hundredth_hit_of_one_kills_and_the_next_enemy_with_two_lives_is_there_before_the_kill_is_announced()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         var first = r.Battle._currentEnemy!;
         int? livesWhenAnnounced = null;
         r.Battle.OnEnemyKilled.AddListener(() => livesWhenAnnounced = r.Battle._currentEnemy!.CurrentCount);
@@ -109,7 +109,7 @@ public class BattleTests
     [Fact]
     public void A_soldier_attacks_when_its_item_starts_a_cycle_and_deals_the_units_owned_when_the_shot_lands()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, counts: [3, 0, 0, 0, 0])));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(0, counts: [3, 0, 0, 0, 0])));
         r.T.Run(0.3f);
         var enemy = r.Battle._currentEnemy!;
         enemy.SetCount(5);
@@ -124,8 +124,8 @@ public class BattleTests
     [Fact]
     public void Counts_show_clamped_a_soldier_to_99_and_an_enemy_to_100_after_its_first_hit()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame",
-            SquadRig.Save(0, counts: [150, 0, 0, 0, 0], battle: "{\"EnemyCount\":150,\"EnemyHealth\":200}")));
+        using var r = new SquadFixture(p => p.SetString("SaveGame",
+            SquadFixture.Save(0, counts: [150, 0, 0, 0, 0], battle: "{\"EnemyCount\":150,\"EnemyHealth\":200}")));
         Assert.Equal("99", r.Battle._soldiers[0]._count!.countText!.Text);
         var enemy = r.Battle._currentEnemy!;
         Assert.Equal("150", enemy._counUI!.countText!.Text);
@@ -146,7 +146,7 @@ public class BattleTests
     [InlineData("{\"EnemyCount\":\"many\",\"EnemyHealth\":true}", 1, 200, 2)]
     public void A_saved_enemy_stands_at_its_spot_at_once_with_its_lives_and_health(string battle, int lives, int health, int nextLives)
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, battle: battle)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(0, battle: battle)));
         var enemy = r.Battle._currentEnemy!;
         Assert.Equal(lives, enemy.CurrentCount);
         Assert.Equal(health, enemy.Health);
@@ -335,7 +335,7 @@ public class BattleTests
     [InlineData(2560, 1080)]
     public void The_battle_stays_whole_and_beside_the_rows_at_any_window_shape(int width, int height)
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, [40, 20, 10, 5, 2])));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(0, [40, 20, 10, 5, 2])));
         var drawnAt16By9 = Figure(r.Battle._currentEnemy!);
         r.Engine.Screen.Resize(width, height);
         r.T.Steps(3);

@@ -26,7 +26,7 @@ public class ExchangeTests
     [MemberData(nameof(Trades))]
     public void Each_press_trades_one_tier_while_the_Codes_cover_it(double codes, int tier, int presses, double after, int paid)
     {
-        using var r = new SquadRig(p => { p.SetString("SaveGame", SquadRig.Save(codes)); p.SetInt("Money", 7); });
+        using var r = new SquadFixture(p => { p.SetString("SaveGame", SquadFixture.Save(codes)); p.SetInt("Money", 7); });
         Action press = tier switch { 0 => r.Exchange.Exchange1000, 1 => r.Exchange.Exchange10000, _ => r.Exchange.Exchange100000 };
         for (var i = 0; i < presses; i++) press();
         Assert.Equal(after, r.Data.Codes, 6);
@@ -38,7 +38,7 @@ public class ExchangeTests
     [Fact]
     public void A_trade_shows_the_wallet_at_once_and_leaves_the_Codes_display_for_the_next_update()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(1500)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1500)));
         var codes = r.UI._scorePanel!.coreText!;
         Assert.Equal("1.50k $", codes.Text);
         r.Exchange.Exchange1000();
@@ -55,7 +55,7 @@ public class ExchangeTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(1200)), folder))
+            using (var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1200)), folder))
             {
                 var inner = r.Exchange.saveSquadState!;
                 int? moneyWhenSaved = null;
@@ -71,7 +71,7 @@ public class ExchangeTests
                 Assert.Contains("\\\"Codes\\\":200", storedWhenSaved);
                 // Nothing more: the run ends here, as a kill would end it.
             }
-            using var again = new SquadRig(folder: folder);
+            using var again = new SquadFixture(folder: folder);
             Assert.Equal(200, again.Data.Codes, 6);
             Assert.Equal(10, again.Engine.Prefs.GetInt("Money"));
         }
@@ -81,7 +81,7 @@ public class ExchangeTests
     [Fact]
     public void A_refused_trade_blinks_its_label_and_a_second_refusal_still_ends_on_the_labels_own_colour()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(10)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(10)));
         var label = r.Exchange.txt1000!;
         var own = label.Color;
         r.Exchange.Exchange1000();
@@ -102,7 +102,7 @@ public class ExchangeTests
     [Fact]
     public void The_panel_slides_in_and_back_and_takes_no_clicks_once_it_starts_closing()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(5000)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(5000)));
         var ex = r.Exchange;
         var closed = ex.panel!.AnchoredPosition;
         Assert.Equal(0f, ex.canvasGroup!.Alpha);
@@ -135,7 +135,7 @@ public class ExchangeTests
     [Fact]
     public void The_trade_keys_work_only_while_the_panel_is_open()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(20_000)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(20_000)));
         r.T.Tap(Brindols.Game.Squad.SquadScene.TradeKeys[1]);
         Assert.Equal(20_000, r.Data.Codes, 6);
         r.T.Tap(SquadSceneKeys.Exchange);

@@ -16,7 +16,7 @@ public class ItemRowTests
     [Fact]
     public void A_new_game_owns_the_first_row_and_offers_the_rest_at_their_start_price()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         var first = r.Row(0);
         Assert.True(first.IsOwned);
         Assert.False(first.isWorking);
@@ -39,7 +39,7 @@ public class ItemRowTests
     [Fact]
     public void The_click_that_buys_a_row_leaves_it_owned_and_idle()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(100)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(100)));
         var row = r.Row(1);
         Assert.False(row.isWorking);
         r.T.Click(row._progressButton!);
@@ -60,14 +60,14 @@ public class ItemRowTests
     public void The_upgrade_is_offered_from_exactly_its_price(double belowBy, bool expectedClickable)
     {
         var price = new ItemData().ItemUpgradePrice(1);
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(price - belowBy)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(price - belowBy)));
         Assert.Equal(!expectedClickable, r.Row(0).UpgradeClickable);
     }
 
     [Fact]
     public void A_cycle_disables_the_button_fills_the_bar_and_pays_at_its_end()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         r.T.Tap(Key.D1);
         var row = r.Row(0);
         Assert.True(row.isWorking);
@@ -88,7 +88,7 @@ public class ItemRowTests
     [Fact]
     public void A_row_switched_off_and_on_again_still_works()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(10)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(10)));
         var row = r.Row(0);
         row.GameObject.SetActive(false);
         r.T.Step();
@@ -105,7 +105,7 @@ public class ItemRowTests
     [Fact]
     public void A_manager_bought_mid_cycle_runs_a_second_chain_and_each_end_pays_twice()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(1001)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1001)));
         r.T.Tap(Key.D1);
         r.T.Tap(SquadSceneKeys.Managers);
         Assert.True(r.Managers.PanelShown);
@@ -131,7 +131,7 @@ public class ItemRowTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(1001)), folder))
+            using (var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1001)), folder))
             {
                 r.T.Tap(SquadSceneKeys.Managers);
                 r.T.Step();
@@ -148,13 +148,13 @@ public class ItemRowTests
                 Assert.False(r.Managers._buyButtons[1]._hiredMark!.ActiveSelf);
                 r.Engine.Shutdown();
             }
-            using var again = new SquadRig(folder: folder);
+            using var again = new SquadFixture(folder: folder);
             // The language set here was not chosen in the settings, so the next run is in Spanish again.
             AssertHired(again, again.Managers._buyButtons[0], "Contratado");
         }
         finally { Directory.Delete(folder, true); }
 
-        static void AssertHired(SquadRig r, UISquadLeadersButton button, string text)
+        static void AssertHired(SquadFixture r, UISquadLeadersButton button, string text)
         {
             Assert.False(button._buyButton!.Interactable);
             Assert.False(button._priceText!.GameObject.ActiveSelf);
@@ -172,7 +172,7 @@ public class ItemRowTests
     [InlineData(15000.5, true, true)]
     public void Manager_buttons_need_strictly_more_than_their_price_owned_or_not(double codes, bool first, bool second)
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(codes)));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(codes)));
         Assert.Equal(first, r.Managers._buyButtons[0]._buyButton!.Interactable);
         Assert.Equal(second, r.Managers._buyButtons[1]._buyButton!.Interactable);
         Assert.Equal("1000", r.Managers._buyButtons[0]._priceText!.Text);
@@ -185,7 +185,7 @@ public class ItemRowTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("es-ES");
         try
         {
-            using var r = new SquadRig();
+            using var r = new SquadFixture();
             Assert.Equal("1,67 $", Text(r.Row(0)._itemScore));
             Assert.Equal("4,28 $", Text(r.Row(0)._buyButtonText));
             Assert.Equal("60,00 $", Text(r.Row(1)._purchaseInfo!._price));
@@ -196,7 +196,7 @@ public class ItemRowTests
     [Fact]
     public void The_texts_follow_a_change_of_language()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         var labels = r.Row(0).GetComponent<SquadRowLabels>()!;
         Assert.Equal("Fusilero", labels.Title!.Text);
         Assert.Equal("Mejorar (Q)", labels.UpgradeCaption!.Text);

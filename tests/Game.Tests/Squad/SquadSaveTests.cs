@@ -15,7 +15,7 @@ public class SquadSaveTests
     [Fact]
     public void A_first_start_stores_the_new_game_from_its_first_frame_in_the_two_element_layout()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         var elements = Elements(r.Stored);
         Assert.Equal(2, elements.Length);
         Assert.Equal("{\"Codes\":0,\"ItemCount\":[1,0,0,0,0],\"Managers\":[false,false,false,false,false],"
@@ -27,7 +27,7 @@ public class SquadSaveTests
     [Fact]
     public void The_store_is_written_when_the_state_changes_and_not_otherwise()
     {
-        using var r = new SquadRig();
+        using var r = new SquadFixture();
         var save = r.Engine.FindFirst<SaveSystem>()!;
         var writes = save.WriteCount;
         r.T.Steps(30);
@@ -46,14 +46,14 @@ public class SquadSaveTests
         try
         {
             string stored;
-            using (var r = new SquadRig(p => p.SetString("SaveGame",
-                       SquadRig.Save(500, counts: [30, 2, 0, 0, 0], managers: [true, false, false, false, false], battle: "{\"EnemyCount\":4,\"EnemyHealth\":30}")), folder))
+            using (var r = new SquadFixture(p => p.SetString("SaveGame",
+                       SquadFixture.Save(500, counts: [30, 2, 0, 0, 0], managers: [true, false, false, false, false], battle: "{\"EnemyCount\":4,\"EnemyHealth\":30}")), folder))
             {
                 // Loading paid item 0's cycle at multiplier 2 (30 units reached the first threshold on the way).
                 r.T.Engine.Shutdown();
                 stored = r.Stored;
             }
-            using var again = new SquadRig(folder: folder);
+            using var again = new SquadFixture(folder: folder);
             var before = JsonDocument.Parse(Elements(stored)[0]).RootElement;
             Assert.Equal(before.GetProperty("Codes").GetDouble() + 1.67 * 30 * 2, again.Data.Codes, 3);
             Assert.Equal([30, 2, 0, 0, 0], again.Data.ItemCount);
@@ -82,7 +82,7 @@ public class SquadSaveTests
     [MemberData(nameof(BrokenStores))]
     public void A_broken_store_never_stops_the_game_and_what_could_not_be_read_is_kept_aside(string what, string stored, bool backedUp)
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", stored));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", stored));
         Assert.Empty(r.T.Errors);
         Assert.Equal(backedUp, r.Engine.Prefs.HasKey("SaveGame_backup"));
         if (backedUp) Assert.Equal(stored, r.Engine.Prefs.GetString("SaveGame_backup"));
@@ -101,7 +101,7 @@ public class SquadSaveTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(5000, counts: [10, 3, 0, 0, 0], managers: [true, false, false, false, false])), folder))
+            using (var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(5000, counts: [10, 3, 0, 0, 0], managers: [true, false, false, false, false])), folder))
             {
                 r.T.Click(r.Engine.FindByName("ResetButton")!.GetComponent<Brindols.Platform.UI.Button>()!);
                 r.T.Tap(Key.Enter);
@@ -114,7 +114,7 @@ public class SquadSaveTests
             }
             var onDisk = File.ReadAllText(Path.Combine(folder, Prefs.FileName));
             Assert.DoesNotContain("5000", onDisk);
-            using var again = new SquadRig(folder: folder);
+            using var again = new SquadFixture(folder: folder);
             Assert.Equal(0, again.Data.Codes);
             Assert.False(again.Data.Managers[0]);
         }
@@ -126,8 +126,8 @@ public class SquadSaveTests
     {
         // A managed item and a saved enemy: the load must find the rows and the battle ready,
         // and the battle's own start must not spawn over the saved enemy.
-        using var r = new SquadRig(p => p.SetString("SaveGame",
-            SquadRig.Save(0, counts: [1, 0, 0, 0, 0], managers: [true, false, false, false, false], battle: "{\"EnemyCount\":6,\"EnemyHealth\":77}")));
+        using var r = new SquadFixture(p => p.SetString("SaveGame",
+            SquadFixture.Save(0, counts: [1, 0, 0, 0, 0], managers: [true, false, false, false, false], battle: "{\"EnemyCount\":6,\"EnemyHealth\":77}")));
         Assert.Equal(6, r.Battle._currentEnemy!.CurrentCount);
         Assert.Single(r.Engine.FindAll<Enemy>());
         Assert.Equal(1.67, r.Data.Codes, 3);
@@ -144,7 +144,7 @@ public class SquadSaveTests
         var folder = TestEngine.NewTempFolder();
         try
         {
-            using (var r = new SquadRig(folder: folder))
+            using (var r = new SquadFixture(folder: folder))
             {
                 // Changed after this frame's save, as the exchange does.
                 r.Data.Codes = 4321;
@@ -153,7 +153,7 @@ public class SquadSaveTests
                 Assert.Contains(r.T.Log.Entries, e => e.Message == "Game Saved");
             }
             Assert.Contains("4321", File.ReadAllText(Path.Combine(folder, Prefs.FileName)));
-            using var again = new SquadRig(folder: folder);
+            using var again = new SquadFixture(folder: folder);
             Assert.Equal(4321, again.Data.Codes);
         }
         finally { Directory.Delete(folder, true); }
@@ -162,7 +162,7 @@ public class SquadSaveTests
     [Fact]
     public void With_every_item_managed_the_frames_between_saves_allocate_next_to_nothing()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, [100, 50, 25, 10, 5], [true, true, true, true, true])));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(0, [100, 50, 25, 10, 5], [true, true, true, true, true])));
         var save = r.Engine.FindFirst<SaveSystem>()!;
         r.T.Steps(300);
         long quietBytes = 0;

@@ -15,7 +15,7 @@ public class SquadSceneTests
     public void From_the_hub_a_player_buys_earns_upgrades_hires_a_leader_trades_and_brings_the_Brindols_home()
     {
         // Codes saved from earlier play, and a few Brindols in the wallet.
-        using var r = new SquadRig(p => { p.SetString("SaveGame", SquadRig.Save(16_500)); p.SetInt("Money", 5); }, first: SceneNames.Hub);
+        using var r = new SquadFixture(p => { p.SetString("SaveGame", SquadFixture.Save(16_500)); p.SetInt("Money", 5); }, first: SceneNames.Hub);
         var t = r.T;
         // The hub's minigame carousel: its first game is the squad.
         t.Click(r.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
@@ -62,7 +62,7 @@ public class SquadSceneTests
     [Fact]
     public void The_reset_question_takes_the_keys_until_it_is_answered()
     {
-        using var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(16_500, [1, 1, 0, 0, 0])));
+        using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(16_500, [1, 1, 0, 0, 0])));
         var t = r.T;
         t.Click(r.Engine.FindByName("ResetButton")!.GetComponent<Button>()!);
         var question = r.Engine.FindByName("ResetConfirm", includeInactive: true)!;
@@ -90,7 +90,7 @@ public class SquadSceneTests
         Assert.Empty(t.Errors);
     }
 
-    private static void EnterFromHub(SquadRig r)
+    private static void EnterFromHub(SquadFixture r)
     {
         r.T.Click(r.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
         r.T.Steps(2);
@@ -108,7 +108,7 @@ public class SquadSceneTests
             int[] counts = [40, 20, 10, 5, 2];
             GameData before;
             (int Lives, int Health) enemy;
-            using (var r = new SquadRig(p => p.SetString("SaveGame", SquadRig.Save(0, counts, [true, true, true, true, true])), folder, SceneNames.Hub))
+            using (var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(0, counts, [true, true, true, true, true])), folder, SceneNames.Hub))
             {
                 EnterFromHub(r);
                 var codesAtStart = r.Data.Codes;
@@ -129,7 +129,7 @@ public class SquadSceneTests
                 Assert.Empty(r.T.Errors);
                 r.Engine.Shutdown();
             }
-            using var again = new SquadRig(folder: folder, first: SceneNames.Hub);
+            using var again = new SquadFixture(folder: folder, first: SceneNames.Hub);
             again.T.Click(again.Engine.FindByName("MinigamesButton")!.GetComponent<Button>()!);
             again.T.Steps(2);
             again.T.Click(again.Engine.FindFirst<MiniGameSelector>()!.botonJugar!);

@@ -4,7 +4,6 @@ using Brindols.Game.Scenes.Common;
 using Brindols.Game.World.Flow;
 using Brindols.Game.World.Fruit;
 using Brindols.Game.World.Hub;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Data;
 using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
@@ -23,9 +22,7 @@ public sealed class HubAcrossRunsTests : IDisposable
     /// <summary>The game's own build list (real build indices) on this test's data folder, started in <paramref name="first"/>.</summary>
     private TestEngine Game(string first, Action<Prefs>? seed = null)
     {
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: _folder, install: e => { new FakeAds(e); new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
-        seed?.Invoke(t.Engine.Prefs);
-        t.Engine.LoadSceneNow(first);
+        var t = new SceneFixture(first, _folder, seed, consent: SceneFixture.NotRequired).T;
         t.Steps(2);
         return t;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindols.Game.World.Flow;
 using Brindols.Game.World.Hub;
-using Brindols.Platform.Ads;
 using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.TestKit;
@@ -12,13 +11,8 @@ namespace Brindols.Game.Tests.World.Hub;
 public class HubFlowTests
 {
     /// <summary>The game's own build list (so build indices are the real ones), started in <paramref name="first"/>.</summary>
-    private static TestEngine Game(string first)
-    {
-        // Consent not required here: the first start's consent form stays out of the way of the menus.
-        var t = new TestEngine(scenes: BuildList.Create().Scenes, install: e => { new FakeConsent(e) { StatusAfterUpdate = ConsentStatus.NotRequired }; GameSetup.Install(e); });
-        t.Engine.LoadSceneNow(first);
-        return t;
-    }
+    /// <remarks>Consent not required here: the first start's consent form stays out of the way of the menus.</remarks>
+    private static TestEngine Game(string first) => new SceneFixture(first, fakeAds: false, consent: SceneFixture.NotRequired).T;
 
     private static void StandAt(TestEngine t, float x)
     {

@@ -9,7 +9,7 @@ namespace Brindols.Game.Tests.World.Hub;
 
 public class HubLifeTests
 {
-    private static TestEngine Hub() => new(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != "Level3"), install: GameSetup.Install);
+    private static TestEngine Hub() => new SceneFixture(SceneNames.Hub, fakeAds: false).T;
 
     [Fact]
     public void Every_hub_enemy_has_a_hurtbox_where_its_lives_are_and_every_muzzle_is_clear_of_its_shooter()

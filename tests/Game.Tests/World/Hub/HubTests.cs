@@ -7,9 +7,7 @@ namespace Brindols.Game.Tests.World.Hub;
 
 public class HubTests
 {
-    private static TestEngine Hub(string? folder = null) =>
-        new(scenes: BuildList.Create().Scenes.OrderBy(s => s.Name != Level3Scene.Name), dataFolder: folder,
-            install: e => { new FakeAds(e); GameSetup.Install(e); });
+    private static TestEngine Hub(string? folder = null) => new SceneFixture(Level3Scene.Name, folder).T;
 
     [Fact]
     public void Running_right_passes_the_checkpoint_and_walking_into_the_spikes_costs_one_heart()

@@ -10,16 +10,18 @@ using Brindols.TestKit;
 namespace Brindols.Game.Tests.Arena;
 
 /// <summary>
-/// A flat arena floor (top at y 0, from x -20 to 40) with a camera, the arena's layers and its
-/// bullet; optionally the avatar (three hearts and a balance label) and whatever a test adds.
+/// A small arena built as the arena scene builds its pieces: a flat floor (top at y 0, from x -20
+/// to 40) with a camera, the arena's layers, its bullet and the play HUD with the arena's
+/// controls; optionally the avatar (three hearts and the balance, wired to the HUD) and whatever a
+/// test adds. <see cref="Match"/> adds the countdown and match flow on the HUD's countdown panel.
 /// The build list puts a stand-in hub at index 3 and "GameOver" after it.
 /// </summary>
-internal sealed class ArenaRig : IDisposable
+internal sealed class ArenaFixture : IDisposable
 {
     public readonly TestEngine T;
+    public ArenaContext Ctx = null!;
+    public ArenaControls Controls = null!;
     public ArenaAvatar? Avatar;
-    public GameObject[] Hearts = [];
-    public Label? Balance;
     public Prefab Bullet = null!;
     public Terrain Terrain = null!;
 
@@ -28,7 +30,7 @@ internal sealed class ArenaRig : IDisposable
         new("One", _ => { }), new("Two", _ => { }), new(SceneNames.Hub, _ => { }), new(SceneNames.GameOver, _ => { }),
     ];
 
-    public ArenaRig(bool avatar = true, Vector2? avatarAt = null, Action<ArenaRig, Engine>? build = null,
+    public ArenaFixture(bool avatar = true, Vector2? avatarAt = null, Action<ArenaFixture, Engine>? build = null,
         Action<Prefs>? seed = null, string? folder = null, float settle = 0.3f, int rngSeed = 1234)
     {
         T = new TestEngine(e =>
@@ -39,22 +41,26 @@ internal sealed class ArenaRig : IDisposable
             Terrain.Block(-20, -4, 60, 4);
             var cam = e.CreateObject("Main Camera");
             cam.Transform.Position = new Vector2(0, 4f);
-            cam.AddComponent<Camera>(c => c.OrthographicSize = 7f);
+            var camera = cam.AddComponent<Camera>(c => c.OrthographicSize = 7f);
             Bullet = ArenaKit.Bullet(e);
+            Ctx = new ArenaContext(e, e.Assets(), Terrain, camera, Hud.Build(e), Bullet);
+            Controls = ArenaHud.Build(Ctx);
             if (avatar)
             {
-                var canvas = Widgets.Canvas(e);
-                Hearts = [.. Enumerable.Range(0, 3).Select(i => e.CreateUIObject($"Heart {i}", canvas.Transform))];
-                Balance = e.CreateUIObject("Money", canvas.Transform).AddComponent<Label>();
                 Avatar = ArenaKit.Avatar(e, new ArenaKit.AvatarOptions
                 {
-                    Position = avatarAt ?? new Vector2(0, 0.05f), Bullet = Bullet, Hearts = Hearts, Balance = Balance,
+                    Position = avatarAt ?? new Vector2(0, 0.05f), Bullet = Bullet, Hearts = Controls.Hearts, Balance = Ctx.Hud.Balance,
+                    Ammo = Controls.Ammo, AmmoIcon = Controls.AmmoIcon, Stick = Controls.Stick, Fire = Controls.Fire,
                 });
+                ArenaHud.Wire(Ctx, Avatar);
             }
             build?.Invoke(this, e);
         }, seed: rngSeed, dataFolder: folder, scenes: Stand_ins, install: e => { new FakeAds(e); GameSetup.Install(e); });
         if (settle > 0) T.Run(settle);
     }
+
+    public GameObject[] Hearts => Controls.Hearts;
+    public Label Balance => Ctx.Hud.Balance;
 
     public Engine E => T.Engine;
     public PlayerMovement M => Avatar!.Movement;
@@ -69,6 +75,10 @@ internal sealed class ArenaRig : IDisposable
         if (still) { f.Brain.speed = 0f; f.Brain.runAwaySpeed = 0f; }
         return f;
     }
+
+    /// <summary>The match flow on the HUD's countdown panel, as the arena has it; a test says what it releases and watches.</summary>
+    public IniciarJuego Match(Engine e) =>
+        e.CreateObject("Match").AddComponent<IniciarJuego>(m => { m.contadorText = Controls.Countdown; m.panelContador = Controls.CountdownPanel; });
 
     /// <summary>Points the mouse at a world point (the avatar's aim follows it).</summary>
     public void PointAt(Vector2 world) => T.Input.MousePosition = E.MainCamera()!.WorldToScreen(world);

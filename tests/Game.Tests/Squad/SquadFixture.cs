@@ -10,15 +10,13 @@ using Brindols.TestKit;
 namespace Brindols.Game.Tests.Squad;
 
 /// <summary>The game's own build list started in the squad scene, with what a player had stored before.</summary>
-internal sealed class SquadRig : IDisposable
+internal sealed class SquadFixture : IDisposable
 {
     public readonly TestEngine T;
 
-    public SquadRig(Action<Prefs>? seed = null, string? folder = null, string first = SquadScene.Name)
+    public SquadFixture(Action<Prefs>? seed = null, string? folder = null, string first = SquadScene.Name)
     {
-        T = new TestEngine(scenes: BuildList.Create().Scenes, dataFolder: folder,
-            install: e => { new FakeAds(e); GameSetup.Install(e); seed?.Invoke(e.Prefs); });
-        T.Engine.LoadSceneNow(first);
+        T = new SceneFixture(first, folder, seed).T;
         // Until the scene has faded in: the cover takes the pointer while it shows.
         T.Run(0.6f);
     }
