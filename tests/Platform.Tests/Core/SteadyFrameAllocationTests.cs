@@ -1,0 +1,91 @@
+using Brindols.Platform.Core;
+using Brindols.TestKit;
+
+namespace Brindols.Platform.Tests.Core;
+
+/// <summary>Things game code does every frame or every few frames, which must leave no garbage behind.</summary>
+public class SteadyFrameAllocationTests
+{
+    /// <summary>Counts its enables and disables; a puff's particles, say.</summary>
+    private sealed class Counted : Component
+    {
+        public int Enables;
+        protected internal override void OnEnable() => Enables++;
+    }
+
+    /// <summary>Shows and hides a child every frame (a dust puff) and asks for a delayed call every few frames.</summary>
+    private sealed class Blinker : Component
+    {
+        public GameObject? Puff;
+        public int Calls;
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            _frame++;
+            Puff!.SetActive(_frame % 2 == 0);
+            if (_frame % 5 == 0) Invoke(nameof(Settle), 0.05f);
+            if (_frame % 7 == 0) CancelInvoke(nameof(Settle));
+        }
+
+        private void Settle() => Calls++;
+    }
+
+    [Fact]
+    public void Switching_an_object_on_and_off_and_asking_for_delayed_calls_allocates_nothing_once_warm()
+    {
+        Blinker? blinker = null;
+        Counted? spark = null;
+        using var t = new TestEngine(e =>
+        {
+            var root = e.CreateObject("Avatar");
+            var puff = e.CreateObject("Puff", root.Transform);
+            puff.AddComponent<Counted>();
+            spark = e.CreateObject("Spark", puff.Transform).AddComponent<Counted>();
+            blinker = root.AddComponent<Blinker>(b => b.Puff = puff);
+        });
+        t.Steps(120);
+        var calls = blinker!.Calls;
+        var enables = spark!.Enables;
+        Assert.Equal(0, t.AllocatedPerFrame(70));
+        Assert.True(blinker.Calls > calls, "the delayed calls kept running");
+        Assert.True(spark.Enables > enables, "the child kept being switched with its parent");
+    }
+
+    /// <summary>Writes its label when its delayed call comes round.</summary>
+    private sealed class Caller : Component
+    {
+        public List<string> Heard = null!;
+        public string Label = "";
+        public void Ping() => Heard.Add(Label);
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_the_method_of_the_component_that_asked_even_after_another_asked_for_the_same_name()
+    {
+        var heard = new List<string>();
+        using var t = new TestEngine(e =>
+        {
+            e.CreateObject("a").AddComponent<Caller>(c => { c.Heard = heard; c.Label = "a"; });
+            e.CreateObject("b").AddComponent<Caller>(c => { c.Heard = heard; c.Label = "b"; });
+        });
+        var callers = t.Engine.FindAll<Caller>();
+        var (a, b) = (callers.Single(c => c.Label == "a"), callers.Single(c => c.Label == "b"));
+        a.Invoke(nameof(Caller.Ping), 0f);
+        t.Steps(2);
+        b.Invoke(nameof(Caller.Ping), 0f);
+        t.Steps(2);
+        t.Engine.Destroy(a.GameObject);
+        t.Step();
+        b.Invoke(nameof(Caller.Ping), 0f);
+        a.Invoke(nameof(Caller.Ping), 0f);
+        t.Steps(2);
+        b.Invoke(nameof(Caller.Ping), 0.1f);
+        b.CancelInvoke(nameof(Caller.Ping));
+        b.InvokeRepeating(nameof(Caller.Ping), 0f, 0.05f);
+        t.Run(0.12f);
+        Assert.Equal(["a", "b", "b", "b", "b", "b"], heard);
+        Assert.True(b.IsInvoking(nameof(Caller.Ping)));
+        Assert.False(a.IsInvoking(nameof(Caller.Ping)));
+    }
+}
