@@ -104,7 +104,7 @@ public sealed partial class Engine
         var guard = 0;
         while (_pendingDestroy.Count > 0 && guard++ < 64)
         {
-            var batch = _destroySnapshots.Take(_pendingDestroy);
+            var batch = _destroySnapshots.Take(new(_pendingDestroy));
             _pendingDestroy.Clear();
             try
             {

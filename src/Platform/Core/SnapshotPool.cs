@@ -9,7 +9,7 @@ internal sealed class SnapshotPool<T>
 {
     private readonly Stack<List<T>> _free = new();
 
-    public List<T> Take(IReadOnlyList<T> source)
+    public List<T> Take(ListView<T> source)
     {
         var copy = _free.Count > 0 ? _free.Pop() : new List<T>(Math.Max(4, source.Count));
         for (var i = 0; i < source.Count; i++) copy.Add(source[i]);
