@@ -1,4 +1,7 @@
+using System.Numerics;
 using Brindols.Platform.Core;
+using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Core;
@@ -87,5 +90,70 @@ public class SteadyFrameAllocationTests
         Assert.Equal(["a", "b", "b", "b", "b", "b"], heard);
         Assert.True(b.IsInvoking(nameof(Caller.Ping)));
         Assert.False(a.IsInvoking(nameof(Caller.Ping)));
+    }
+
+    /// <summary>Bobs up and down by its transform (a floating pickup), so its static body is moved every frame.</summary>
+    private sealed class Bob : Component
+    {
+        protected internal override void Update() => Transform.Position = new Vector2(0, 0.2f * MathF.Sin((float)Time.Time * 3f));
+    }
+
+    /// <summary>Asks the physics world about the bobbing box every frame, the way bullets and look-ahead rays do.</summary>
+    private sealed class Prober : Component
+    {
+        private readonly List<Collider2D> _found = [];
+        private readonly List<RaycastHit2D> _hits = [];
+        public int Seen;
+
+        protected internal override void Update()
+        {
+            var physics = this.Physics();
+            physics.OverlapCircleAll(new Vector2(0.3f, 0f), 0.12f, _found);
+            physics.OverlapBoxAll(new Vector2(-0.3f, 0f), new Vector2(0.2f, 0.2f), _found);
+            physics.RaycastAll(new Vector2(-3f, 0f), Vector2.UnitX, _hits, 6f);
+            if (_found.Count > 0 && _hits.Count > 0) Seen++;
+        }
+    }
+
+    [Fact]
+    public void Overlap_and_ray_queries_around_a_static_collider_moved_every_frame_allocate_nothing_once_warm()
+    {
+        Prober? prober = null;
+        using var t = new TestEngine(e =>
+        {
+            e.CreateObject("Pickup").AddComponent<Bob>().GameObject.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1f, 1f));
+            prober = e.CreateObject("Bullets").AddComponent<Prober>();
+        });
+        t.Steps(60);
+        var seen = prober!.Seen;
+        Assert.Equal(0, t.AllocatedPerFrame(60));
+        Assert.Equal(seen + 180, prober.Seen);
+    }
+
+    /// <summary>Writes a new number into a label every frame, from texts made beforehand (as a cached counter does).</summary>
+    private sealed class Ticker : Component
+    {
+        public Label? Label;
+        public string[] Texts = [];
+        private int _frame;
+
+        protected internal override void Update() => Label!.Text = Texts[_frame++ % Texts.Length];
+    }
+
+    [Fact]
+    public void A_wrapping_label_whose_short_text_changes_every_frame_lays_it_out_without_allocating()
+    {
+        Label? label = null;
+        using var t = new TestEngine(e =>
+        {
+            var canvas = Widgets.Canvas(e);
+            label = Widgets.Label(canvas.Transform, "", 42f);
+            label.Rect().SizeDelta = new Vector2(300, 70);
+            label.Wrap = true;
+            canvas.GameObject.AddComponent<Ticker>(k => { k.Label = label; k.Texts = ["9 / 25", "10 / 25", "11 / 25"]; });
+        });
+        t.Steps(30);
+        Assert.Equal(0, t.AllocatedPerFrame(60));
+        Assert.Equal([label!.Text], label.Lines);
     }
 }
