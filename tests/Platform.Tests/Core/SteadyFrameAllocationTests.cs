@@ -156,4 +156,35 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, t.AllocatedPerFrame(60));
         Assert.Equal([label!.Text], label.Lines);
     }
+
+    /// <summary>Starts a short routine when asked, the way a hit starts a flash.</summary>
+    private sealed class Flasher : Component
+    {
+        public int Ends;
+        public RoutineHandle Flash() => StartRoutine(Blink());
+
+        private IEnumerator<Wait> Blink()
+        {
+            yield return Wait.Seconds(0.05f);
+            Ends++;
+        }
+    }
+
+    [Fact]
+    public void A_handle_to_a_finished_routine_stays_finished_when_later_routines_run_in_its_place()
+    {
+        Flasher? f = null;
+        using var t = new TestEngine(e => f = e.CreateObject("Fighter").AddComponent<Flasher>());
+        var first = f!.Flash();
+        t.Run(0.1f);
+        Assert.False(first.IsRunning);
+        var second = f.Flash();
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+        Assert.NotEqual(first, second);
+        f.StopRoutine(first);
+        t.Run(0.1f);
+        Assert.Equal(2, f.Ends);
+        Assert.False(second.IsRunning);
+    }
 }
