@@ -26,6 +26,9 @@ public sealed partial class Engine
     private readonly List<Component> _startRound = [];
     private bool _inStartRound;
     private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly SnapshotPool<EngineObject> _destroySnapshots = new();
+    private readonly SnapshotPool<Component> _componentSnapshots = new();
+    private readonly SnapshotPool<Transform> _childSnapshots = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroy = [];
     private readonly Stack<List<Component>> _batches = new();
     private readonly Stack<List<GameObject>> _batchObjects = new();
