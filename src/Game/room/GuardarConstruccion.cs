@@ -63,16 +63,15 @@ public sealed class GuardarConstruccion : Component
             return;
         }
         var files = Engine.Files;
-        if (!files.Exists(fileName))
+        switch (RoomFile.Read(files, fileName, out var lines))
         {
-            Log.Warning("No existe archivo para cargar la construcción.");
-            return;
-        }
-        var lines = RoomFile.ReadLines(files, fileName);
-        if (lines is null)
-        {
-            files.KeepAside(fileName, "it could not be read");
-            return;
+            case ReadOutcome.Missing:
+                Log.Warning("No existe archivo para cargar la construcción.");
+                return;
+            case ReadOutcome.Unreadable:
+                // It stands where it was and could not be read: this visit must not write over it.
+                _canSave = false;
+                return;
         }
 
         var inventory = room?.Inventory;
