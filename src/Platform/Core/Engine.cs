@@ -171,6 +171,8 @@ public sealed partial class Engine
     private void SwitchScene(int index)
     {
         _pendingScene = null;
+        // A key or button held into the new scene belongs to the old one: it waits to be let go.
+        Input.WaitForRelease();
         WaitForSaves();
         RunSystems(Phase.SceneUnloading);
         foreach (var root in _roots.ToArray())
