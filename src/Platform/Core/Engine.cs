@@ -171,6 +171,8 @@ public sealed partial class Engine
     private void SwitchScene(int index)
     {
         _pendingScene = null;
+        // A key or button held into the new scene belongs to the old one: it waits to be let go.
+        Input.WaitForRelease();
         WaitForSaves();
         RunSystems(Phase.SceneUnloading);
         foreach (var root in _roots.ToArray())
@@ -274,13 +276,18 @@ public sealed partial class Engine
         WaitForSaves();
     }
 
-    /// <summary>Orderly shutdown: quit handlers (<see cref="IApplicationQuitHandler"/>) and systems are told, prefs are flushed and every write is waited for.</summary>
+    /// <summary>
+    /// Orderly shutdown: quit handlers (<see cref="IApplicationQuitHandler"/>) and systems are told,
+    /// prefs are flushed, every write is waited for, and then the data folder's lock is let go, so
+    /// another game may use the folder at once.
+    /// </summary>
     public void Shutdown()
     {
         RaiseApplicationQuit();
         RunSystems(Phase.Shutdown);
         Prefs.Save();
         WaitForSaves();
+        Options.FolderLock?.Dispose();
     }
 
     private void CollectTimedDestroys()
