@@ -33,6 +33,12 @@ public sealed class UITheme
     public float DisabledAlpha { get; set; } = 0.45f;
     public float TintFadeSeconds { get; set; } = 0.08f;
 
+    /// <summary>The ring around the control the keyboard acts on.</summary>
+    public Color Focus { get; set; } = Color.Hex("#FFD166");
+    /// <summary>How far the ring stands off the control's edge, and how thick it is (canvas units).</summary>
+    public float FocusMargin { get; set; } = 8f;
+    public float FocusWidth { get; set; } = 5f;
+
     public float CornerRadius { get; set; } = 18f;
     public float SmallRadius { get; set; } = 10f;
     public float FontSize { get; set; } = 34f;
