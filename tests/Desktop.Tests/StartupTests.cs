@@ -58,6 +58,24 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_shut_down_engine_lets_go_of_the_folder_for_the_next_one_in_the_same_process()
+    {
+        var options = Options.Parse(["--headless", "--data-dir", _folder]);
+        var first = Host.CreateEngine(options, Brindols.Game.BuildList.Create(), headless: true, out var firstLog);
+        first.Shutdown();
+        firstLog?.Dispose();
+        // The first engine is still referenced: nothing but its shutdown may have let go of the lock.
+        var second = Host.CreateEngine(options, Brindols.Game.BuildList.Create(), headless: true, out var secondLog);
+        Assert.Null(DataFolderLock.TryAcquire(_folder, out var held, out _));
+        Assert.True(held);
+        second.Shutdown();
+        secondLog?.Dispose();
+        using var third = DataFolderLock.TryAcquire(_folder, out _, out _);
+        Assert.NotNull(third);
+        GC.KeepAlive(first);
+    }
+
+    [Fact]
     public void The_log_file_closes_quietly_on_a_full_disk()
     {
         if (!File.Exists("/dev/full")) return;

@@ -9,6 +9,22 @@ public static class TextLayout
     public static List<string> Wrap(string text, float width, float fontSize, ITextMeasurer measure)
     {
         var result = new List<string>();
+        Wrap(text, width, fontSize, measure, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Adds the lines of <paramref name="text"/> broken as <see cref="Wrap(string, float, float, ITextMeasurer)"/> does to <paramref name="result"/>.
+    /// One line that fits is the text itself, so a label whose number changes every few frames wraps without allocating.
+    /// </summary>
+    public static void Wrap(string text, float width, float fontSize, ITextMeasurer measure, List<string> result)
+    {
+        // Breaking drops a paragraph's leading spaces, so only a text without them is its own line.
+        if (text.Length > 0 && text[0] != ' ' && text.AsSpan().IndexOfAny('\n', '\r') < 0 && measure.MeasureWidth(text, fontSize) <= width)
+        {
+            result.Add(text);
+            return;
+        }
         foreach (var paragraph in SplitLines(text))
         {
             var words = paragraph.Split(' ');
@@ -25,6 +41,5 @@ public static class TextLayout
             }
             result.Add(line);
         }
-        return result;
     }
 }

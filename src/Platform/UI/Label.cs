@@ -86,7 +86,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         _lines.Clear();
         if (_text.Length == 0) return;
-        if (_wrap && width > 0) _lines.AddRange(TextLayout.Wrap(_text, width, font, m));
+        if (_wrap && width > 0) TextLayout.Wrap(_text, width, font, m, _lines);
         else if (_text.Contains('\n')) _lines.AddRange(TextLayout.SplitLines(_text));
         else _lines.Add(_text);
     }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Brindols.Game.Arcade.Car;
+using Brindols.Platform.Input;
+
 namespace Brindols.Game.Tests.Arcade;
 
 public class CarTests
@@ -77,22 +81,65 @@ public class CarTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Wheels_and_body_are_capped_in_both_directions(bool left)
+    public void Wheels_and_body_stay_within_their_caps_after_every_physics_step_in_both_directions(bool left)
     {
         using var r = Car(speedButton: 400f);
         var car = r.Car;
         if (left) car.clickLeft(); else car.clickRight();
-        r.T.Run(2f);
-        // The cap is applied each step before the torque of that step lands; with the drive
-        // released, the next step leaves every body at or under its cap.
-        if (left) car.releaseLeft(); else car.releaseRight();
-        r.T.Step();
-        foreach (var wheel in new[] { car.backTire!, car.frontTire! })
+        var topWheel = 0f;
+        for (var i = 0; i < 100; i++)
         {
-            Assert.InRange(MathF.Abs(wheel.AngularVelocity), 99f, 100.01f);
-            Assert.Equal(left, wheel.AngularVelocity > 0);
+            r.T.Step(r.E.Time.FixedDeltaTime);       // one physics step a frame: each read follows a step
+            foreach (var wheel in new[] { car.backTire!, car.frontTire! })
+            {
+                Assert.InRange(MathF.Abs(wheel.AngularVelocity), 0f, ArcadeFixture.ControllerWheelLimit + 0.01f);
+                Assert.Equal(left, wheel.AngularVelocity > 0);
+                topWheel = MathF.Max(topWheel, MathF.Abs(wheel.AngularVelocity));
+            }
+            Assert.InRange(MathF.Abs(car.carRigidbody!.AngularVelocity), 0f, ArcadeFixture.ControllerBodyLimit + 0.01f);
         }
-        Assert.InRange(MathF.Abs(car.carRigidbody!.AngularVelocity), 0f, 50.01f);
+        Assert.InRange(topWheel, ArcadeFixture.ControllerWheelLimit - 1f, ArcadeFixture.ControllerWheelLimit + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(Key.D)]
+    [InlineData(Key.A)]
+    public void On_the_course_the_scenes_caps_hold_after_every_step_of_a_whole_hold(Key key)
+    {
+        using var r = ArcadeFixture.CarGame();
+        var car = r.Car;
+        r.T.Hold(key);
+        float topWheel = 0f, topBody = 0f;
+        for (var i = 0; i < 3.2f / r.E.Time.FixedDeltaTime; i++)
+        {
+            r.T.Step(r.E.Time.FixedDeltaTime);
+            topWheel = MathF.Max(topWheel, MathF.Max(MathF.Abs(car.backTire!.AngularVelocity), MathF.Abs(car.frontTire!.AngularVelocity)));
+            topBody = MathF.Max(topBody, MathF.Abs(car.carRigidbody!.AngularVelocity));
+        }
+        // Driving left the car soon leans on the wall behind the start, so it need not reach the cap.
+        Assert.InRange(topWheel, CarScene.WheelLimit * 0.9f, CarScene.WheelLimit + 0.01f);
+        Assert.InRange(topBody, 0f, CarScene.BodyLimit + 0.01f);
+    }
+
+    [Fact]
+    public void The_camera_keeps_the_offset_to_the_car_it_had_when_it_started()
+    {
+        using var r = ArcadeFixture.CarGame();
+        var car = r.Car.carRigidbody!;
+        var follow = r.E.FindFirst<FollowCar>()!;
+        Assert.Same(car.Transform, follow.target);
+        var offset = follow.offset;
+        Assert.True(offset.Length() > 1f, $"the camera starts away from the car ({offset})");
+        r.T.Hold(Key.D);
+        var start = car.Position.X;
+        for (var i = 0; i < 150; i++)
+        {
+            r.T.Step();
+            var gap = follow.Transform.Position - car.Transform.Position;
+            Assert.True(Vector2.Distance(gap, offset) < 1e-3f, $"frame {i}: the camera is {gap} from the car, not {offset}");
+        }
+        Assert.True(car.Position.X > start + 5f, "the car drove off");
+        Assert.Equal(offset, follow.offset);
     }
 
     [Fact]

@@ -57,10 +57,10 @@ public sealed class Hud
         }
         hud.Hearts = hearts;
 
-        // Balance, top right; the wallet writes "= N" into its label.
+        // Balance, top right; the wallet's BalanceLabel writes "= N" into its label.
         var balance = MenuKit.Counter(root, "Balance", art.Coin, new Vector2(1, 1), new Vector2(-36, -30));
         balance.Label.GameObject.Name = "Money";
-        balance.Label.Text = "= 0";
+        balance.Label.Text = Wallet.Text(0);
         hud.Balance = balance.Label;
 
         var toolbar = engine.CreateUIObject("Toolbar", root).Rect();
