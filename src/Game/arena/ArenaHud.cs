@@ -59,10 +59,8 @@ public static class ArenaHud
         var countdown = Widgets.Label(panel.Transform, "", 190f, GameTheme.Gold, TextAlign.Center, "CountdownText");
         countdown.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 260));
 
-        var hint = Widgets.Label(root, "A/D · Espacio · Ratón / IJKL · Clic / F", 30f, Color.White.WithAlpha(0.85f), TextAlign.Center, "Hint");
         // Along the top between the hearts and the balance: the bottom band belongs to the buttons.
-        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1100, 90), new Vector2(0, -30));
-        hint.Wrap = true;
+        var hint = MenuKit.Hint(root, 1100, new Vector2(0.5f, 1f), new Vector2(0, -30));
         hint.Localize(HintKey);
 
         return new ArenaControls(hearts, ammo, gunIcon, stick, fire, countdown, panel.GameObject, hint);

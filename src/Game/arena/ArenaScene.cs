@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindols.Game.Art;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.World.Flow;
+using Brindols.Game.World.Cameras;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 
@@ -51,6 +52,8 @@ public static class ArenaScene
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Position = new Vector2(0, 3.9f);
         var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 7f; c.BackgroundColor = Color.Hex("#f6c98f"); });
+        // Wall to wall at every window shape, so no fighter or ledge is ever off screen.
+        cam.AddComponent<CameraFit>(f => { f.size = 7f; f.halfWidth = EastEdge + 0.6f; });
         var hud = Hud.Build(engine);
         var ctx = new ArenaContext(engine, assets, terrain, camera, hud, ArenaKit.Bullet(engine));
 

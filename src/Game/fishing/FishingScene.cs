@@ -64,14 +64,16 @@ public static class FishingScene
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
         var cam = ctx.Stage.Camera;
-        cam.Transform.Position = new Vector2(0, 1.8f);
+        // The jetty sits above the middle of the screen, so the shots card below it covers only water
+        // and shore, at every window shape.
+        cam.Transform.Position = new Vector2(0, 0.5f);
 
         var terrain = new Terrain(e, "Shore");
         terrain.Block(-14, -6, 9, 6);
         terrain.Scenery(Backdrop.Hill, -2f, -0.6f, 2.6f);
         terrain.Scenery(Backdrop.Hill, 7f, -0.6f, 2.0f);
-        terrain.Scenery(Backdrop.Cloud, -6f, 6.5f, 1.6f, 1);
-        terrain.Scenery(Backdrop.Cloud, 5f, 7.2f, 1.3f, 1);
+        terrain.Scenery(Backdrop.Cloud, -6f, 3.3f, 1.6f, 1);
+        terrain.Scenery(Backdrop.Cloud, 5f, 3.9f, 1.3f, 1);
         terrain.Scenery(Backdrop.Tree, -9.5f, 0, 1.5f, 2);
         terrain.Scenery(Backdrop.Bush, -6.8f, 0, 1.1f, 3);
 

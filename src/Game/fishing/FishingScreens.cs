@@ -57,6 +57,19 @@ public static class FishingScreens
         var cast = Widgets.Button(card.Transform, T(ctx, "G1201"), ButtonStyle.Primary, c.Tirar, "Cast").Localize("G1201");
         cast.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 110), new Vector2(0, 34));
         foreach (var key in CastKeys) ctx.Stage.Keys.Bind(key, cast);
+        // Out of shots the button stays where it is, unavailable, with the wait on it.
+        var wait = MenuKit.Text(cast.Transform, "", GameTheme.BodySize, Color.White, TextAlign.Center, "OutOfShots");
+        wait.Rect().Stretch();
+        wait.Wrap = false;
+        wait.GameObject.SetActive(false);
+        var fishing = MenuKit.Text(card.Transform, T(ctx, "G1218"), GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Fishing").Localize("G1218");
+        fishing.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 110), new Vector2(0, 34));
+        fishing.GameObject.SetActive(false);
+        card.GameObject.AddComponent<CastButtonState>(s =>
+        {
+            s.controller = c; s.cast = cast; s.outOfShots = wait; s.fishing = fishing.GameObject;
+            s.caption = cast.Transform.Find("Caption")?.GameObject;
+        });
 
         AdsKit.ShotsAd(ctx, card.Transform);
         c.tiros = count;

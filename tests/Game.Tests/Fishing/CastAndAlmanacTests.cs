@@ -1,5 +1,6 @@
 using Brindols.Game.Fishing;
 using Brindols.Platform.Core;
+using Brindols.Platform.Localization;
 using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
@@ -36,6 +37,42 @@ public class CastAndAlmanacTests
         r.C.Tirar();
         Assert.Equal(count, r.C.cantidadTiros);
         Assert.Equal(file, r.ShotText);
+    }
+
+    // With no shot left the button stays in its place, unavailable, saying how long the next one
+    // takes (in the language chosen); a shot from the ad makes it castable again. While a cast is
+    // fished the card says so where the button was.
+    [Fact]
+    public void At_no_shots_the_cast_button_is_unavailable_and_shows_the_wait()
+    {
+        using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName, ShotFile.Format(0, new DateTimeOffset(FishingFixture.Start))));
+        r.T.Steps(2);
+        var cast = r.Cast.GetComponent<Button>()!;
+        Label Child(GameObject o, string name) => o.Transform.Find(name)!.GameObject.GetComponent<Label>()!;
+        var wait = Child(r.Cast, "OutOfShots");
+        Assert.True(r.Cast.ActiveSelf);
+        Assert.False(cast.IsInteractable());
+        Assert.False(r.Cast.Transform.Find("Caption")!.GameObject.ActiveSelf);
+        Assert.True(wait.GameObject.ActiveSelf);
+        Assert.Equal("Sin tiros · " + r.C.textodeTiempo!.Text, wait.Text);
+        r.Clock.Advance(TimeSpan.FromSeconds(5));
+        r.T.Steps(2);
+        Assert.Equal("Sin tiros · " + r.C.textodeTiempo!.Text, wait.Text);
+        r.T.Engine.Localization().SelectedLocale = r.T.Engine.Localization().FindLocale("en")!;
+        r.T.Steps(3);
+        Assert.StartsWith("No shots · ", wait.Text);
+
+        r.C.SumarTiros(1);
+        r.T.Step();
+        Assert.True(cast.IsInteractable());
+        Assert.False(wait.GameObject.ActiveSelf);
+        Assert.True(r.Cast.Transform.Find("Caption")!.GameObject.ActiveSelf);
+        var fishing = r.Cast.Transform.Parent!.Find("Fishing")!.GameObject;
+        Assert.False(fishing.ActiveSelf);
+        cast.Click();
+        r.T.Step();
+        Assert.False(r.Cast.ActiveSelf);
+        Assert.True(fishing.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Core;
+using Brindols.Platform.Drawing;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Tests.Scenes;
@@ -59,6 +60,24 @@ public class ScreenShapeTests
             }
         }
         Assert.True(problems.Count == 0, string.Join('\n', problems.Distinct()));
+    }
+
+    // Play fields closed by walls: the field from wall to wall is on screen at every shape (a narrow
+    // window sees more above and below instead of cutting the sides).
+    [Theory]
+    [InlineData("19.DodgeCave", 10f)]
+    [InlineData("Arena", 12f)]
+    [InlineData("Climb", 9f)]
+    public void A_walled_play_field_is_seen_from_wall_to_wall_at_any_window_shape(string scene, float halfWidth)
+    {
+        foreach (var shape in Shapes)
+        {
+            using var f = new SceneFixture(scene, screen: shape);
+            f.T.Steps(3);
+            var view = f.E.MainCamera()!.ViewRect;
+            Assert.True(view.X <= -halfWidth && view.XMax >= halfWidth,
+                $"{scene} at {shape.Width}x{shape.Height} sees x from {view.X:0.0} to {view.XMax:0.0}");
+        }
     }
 
     private static void Look(Engine engine, string where, List<string> problems)

@@ -78,10 +78,7 @@ public static class CarScene
         right.PointerUp.AddListener(controller.releaseRight);
         stage.Keys.Bind(Key.A, left).Bind(Key.Left, left).Bind(Key.D, right).Bind(Key.Right, right);
 
-        var hint = MenuKit.Text(stage.Content, "", GameTheme.SmallSize, GameTheme.Backdrop, TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1100, 80), new Vector2(0, -110), new Vector2(0.5f, 1f));
-        hint.Wrap = true;
-        hint.Localize(ArcadeKit.CarHint);
+        MenuKit.Hint(stage.Content, 1100, new Vector2(0.5f, 1f), new Vector2(0, -110)).Localize(ArcadeKit.CarHint);
 
         Finish(stage, car);
     }

@@ -44,6 +44,8 @@ public static class ClimbScene
             AtCheckpoint = false,
             Follow = false,
         });
+        // The tower from wall to wall at every window shape.
+        ctx.Camera.GameObject.AddComponent<CameraFit>(f => { f.size = ctx.Camera.OrthographicSize; f.halfWidth = Wall + 0.6f; });
         ctx.Camera.GameObject.AddComponent<CameraFollow>(f =>
         {
             f.target = ctx.Avatar.Root.Transform;
@@ -60,10 +62,7 @@ public static class ClimbScene
 
         var finish = Finish(ctx);
         Clock(ctx, finish);
-        var hint = MenuKit.Text(ctx.Hud.Canvas.Transform, "", GameTheme.SmallSize, GameTheme.Backdrop, TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(900, 80), new Vector2(0, -140), new Vector2(0.5f, 1f));
-        hint.Wrap = true;
-        hint.Localize(ArcadeKit.ClimbHint);
+        MenuKit.Hint(ctx.Hud.Canvas.Transform, 900, new Vector2(0.5f, 1f), new Vector2(0, -140)).Localize(ArcadeKit.ClimbHint);
     }
 
     private static void Tower(Terrain terrain)

@@ -4,6 +4,7 @@ using Brindols.Game.Art;
 using Brindols.Game.Player;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Cameras;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Core;
 using Brindols.Platform.Data;
@@ -33,6 +34,8 @@ public static class DodgeScene
         stage.Title.Localize(ArcadeKit.DodgeTitle);
         stage.Camera.Transform.Position = new Vector2(0, 0.3f);
         stage.Camera.OrthographicSize = 7.3f;
+        // The cave from wall to wall at every window shape: a rock is never dropped where it cannot be seen.
+        stage.Camera.GameObject.AddComponent<CameraFit>(f => { f.size = 7.3f; f.halfWidth = 10.6f; });
         var art = stage.Assets.Arcade;
 
         Cave(engine, art);
@@ -50,10 +53,7 @@ public static class DodgeScene
 
         Player(engine);
 
-        var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1500, 80), new Vector2(0, -10), new Vector2(0.5f, 1f));
-        hint.Wrap = true;
-        hint.Localize(ArcadeKit.DodgeHint);
+        MenuKit.Hint(stage.Content, 1300, new Vector2(0.5f, 1f), new Vector2(0, -10)).Localize(ArcadeKit.DodgeHint);
     }
 
     private static void Cave(Engine engine, ArcadeArt art)

@@ -67,10 +67,7 @@ public static class GravityScene
         right.PointerUp.AddListener(ship.OnReleaseRotateRight);
         stage.Keys.Bind(Key.A, left).Bind(Key.Left, left).Bind(Key.D, right).Bind(Key.Right, right);
 
-        var hint = MenuKit.Text(stage.Content, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1100, 80), new Vector2(0, 40));
-        hint.Wrap = true;
-        hint.Localize(ArcadeKit.GravityHint);
+        MenuKit.Hint(stage.Content, 1000, new Vector2(0.5f, 0f), new Vector2(0, 40)).Localize(ArcadeKit.GravityHint);
     }
 
     /// <summary>

@@ -85,11 +85,12 @@ public static class MemoryScene
         wait.Localize(ArcadeKit.MemoryWait);
 
         // The failure popup: again, restart or back to the world.
-        var failed = MenuKit.Popup(engine, "Failed", "", new Vector2(980, 520), closeButton: false);
+        // Sized to its three buttons under the title, no empty band between them.
+        var failed = MenuKit.Popup(engine, "Failed", "", new Vector2(980, 390), closeButton: false);
         failed.Title.Localize(ArcadeKit.MemoryFailed);
-        var again = ArcadeKit.Button(failed.Body, ArcadeKit.Again, ButtonStyle.Primary, new Vector2(0, 190));
-        var restart = ArcadeKit.Button(failed.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(-230, 60));
-        var menu = ArcadeKit.Button(failed.Body, ArcadeKit.Menu, ButtonStyle.Secondary, new Vector2(230, 60));
+        var again = ArcadeKit.Button(failed.Body, ArcadeKit.Again, ButtonStyle.Primary, new Vector2(0, 170));
+        var restart = ArcadeKit.Button(failed.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(-230, 56));
+        var menu = ArcadeKit.Button(failed.Body, ArcadeKit.Menu, ButtonStyle.Secondary, new Vector2(230, 56));
         failed.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, again).Bind(Key.Space, again);
 
         var simon = game.AddComponent<SimonsSay>(s =>

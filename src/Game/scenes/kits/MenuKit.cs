@@ -59,6 +59,28 @@ public static class MenuKit
         return label;
     }
 
+    /// <summary>
+    /// A hint over the play field (how to play, the keys): wrapped text on a plate
+    /// <paramref name="width"/> wide that grows to the lines, so it reads over any sky or cave.
+    /// The plate's edge at <paramref name="anchor"/> sits there; returns the label, named "Hint".
+    /// </summary>
+    public static Label Hint(Transform parent, float width, Vector2 anchor, Vector2 offset, float fontSize = GameTheme.SmallSize)
+    {
+        var plate = Widgets.Panel(parent, "HintPlate", GameTheme.Panel, GameTheme.RowRadius);
+        plate.RaycastTarget = false;
+        plate.Rect().Place(anchor, new Vector2(width, fontSize * 2), offset, anchor);
+        plate.GameObject.AddComponent<VerticalLayoutGroup>(v =>
+        {
+            v.Padding = new Padding(26, 26, 14, 14);
+            v.ChildControlWidth = true; v.ChildControlHeight = true;
+            v.ChildForceExpandWidth = true; v.ChildForceExpandHeight = false;
+        });
+        plate.GameObject.AddComponent<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
+        var label = Text(plate.Transform, "", fontSize, GameTheme.TextSoft, TextAlign.Center, "Hint");
+        label.Wrap = true;
+        return label;
+    }
+
     /// <summary>Plain text that takes no pointer; place it with its rect.</summary>
     public static Label Text(Transform parent, string text, float size = GameTheme.BodySize, Color? color = null,
         TextAlign align = TextAlign.Left, string name = "Text")
@@ -91,6 +113,20 @@ public static class MenuKit
             stack.Spacing = GameTheme.Spacing / 2f;
             stack.Padding = Padding.All(8);
         }
+        // A scroll bar on the right, beside the rows (the viewport gives it room).
+        const float bar = 22f, gap = 8f;
+        if (scroll.Viewport is { } viewport) viewport.OffsetMax = new Vector2(-(gap * 2 + bar), -gap);
+        var track = Widgets.Panel(scroll.Transform, "ScrollBar", GameTheme.Track, GameTheme.PixelSize);
+        track.RaycastTarget = false;
+        var trackRect = track.Rect();
+        trackRect.AnchorMin = new Vector2(1, 0);
+        trackRect.AnchorMax = new Vector2(1, 1);
+        trackRect.Pivot = new Vector2(1, 0.5f);
+        trackRect.SizeDelta = new Vector2(bar, -gap * 2);
+        trackRect.AnchoredPosition = new Vector2(-gap, 0);
+        var thumb = Widgets.Panel(track.Transform, "Thumb", GameTheme.CardEdge, GameTheme.PixelSize);
+        thumb.RaycastTarget = false;
+        scroll.GameObject.AddComponent<ScrollIndicator>(i => { i.scroll = scroll; i.track = trackRect; i.thumb = thumb.Rect(); });
         return content;
     }
 
