@@ -113,16 +113,16 @@ internal static class FontArt
         .. #.... ..... . .# ... ... ..... ....... ....... ....... ..... ...... ...... ..... ..... .....
         .. #.... ..... . ## ... ... ..... ....... ....... ....... ..... ...... ...... ..... ..... .....
 
-        ß     æ       ð     ÷     ø     þ
-        .##.. ....... .#.#. ..... ..... #....
-        #..#. ....... ..#.. ..... ..... #....
-        #..#. .##.##. .#.#. ..#.. .###. ####.
-        #.##. ...#..# .#### ..... #..## #...#
-        #...# .###### #...# ##### #.#.# #...#
-        #...# #..#... #...# ..... ##..# #...#
-        #.##. .##.### .###. ..#.. .###. ####.
-        ..... ....... ..... ..... ..... #....
-        ..... ....... ..... ..... ..... #....
+        ß     æ       ð     ÷     ø     þ     −
+        .##.. ....... .#.#. ..... ..... #.... .....
+        #..#. ....... ..#.. ..... ..... #.... .....
+        #..#. .##.##. .#.#. ..#.. .###. ####. .....
+        #.##. ...#..# .#### ..... #..## #...# .....
+        #...# .###### #...# ##### #.#.# #...# #####
+        #...# #..#... #...# ..... ##..# #...# .....
+        #.##. .##.### .###. ..#.. .###. ####. .....
+        ..... ....... ..... ..... ..... #.... .....
+        ..... ....... ..... ..... ..... #.... .....
         """;
 
     private const string SmallSheet = """
@@ -186,15 +186,15 @@ internal static class FontArt
         ... .. .. #... .... . .# .. ... .... ...... ...... ...... .... ..... ..... ... .... .... ....
         ... .. .. #... .... . ## .. ... .... ...... ...... ...... .... ..... ..... ... .... .... ....
 
-        æ      ð    ÷   ø    þ
-        ...... .##. ... .... #...
-        ...... ..#. .#. .... #...
-        .####. .### ... .##. ###.
-        #.#### #..# ### #.## #..#
-        #.#... #..# ... ##.# #..#
-        .#.### .##. .#. .##. ###.
-        ...... .... ... .... #...
-        ...... .... ... .... #...
+        æ      ð    ÷   ø    þ    −
+        ...... .##. ... .... #... ...
+        ...... ..#. .#. .... #... ...
+        .####. .### ... .##. ###. ...
+        #.#### #..# ### #.## #..# ###
+        #.#... #..# ... ##.# #..# ...
+        .#.### .##. .#. .##. ###. ...
+        ...... .... ... .... #... ...
+        ...... .... ... .... #... ...
         """;
 
     // Marks, top row first, centred over their letter (a hair to the right when the widths differ by one).
@@ -230,10 +230,15 @@ internal static class FontArt
     /// <summary>Rows above a sheet's glyphs in a face's box: room for the marks over capitals.</summary>
     private const int MarkRows = 3;
 
+    /// <summary>The body face's glyphs in their boxes (the title face draws them too).</summary>
+    internal static Dictionary<char, string[]> BodyGlyphs() => Glyphs(BodySheet, 9, BodyMarks, space: 3);
+
+    internal static Dictionary<char, string[]> SmallGlyphs() => Glyphs(SmallSheet, 8, SmallMarks, space: 2);
+
     public static PixelFont Build()
     {
-        var body = Glyphs(BodySheet, 9, BodyMarks, space: 3);
-        var small = Glyphs(SmallSheet, 8, SmallMarks, space: 2);
+        var body = BodyGlyphs();
+        var small = SmallGlyphs();
         var bodyMissing = Boxed(["#####", "#...#", "#...#", "#...#", "#...#", "#...#", "#####"], 9);
         var smallMissing = Boxed(["####", "#..#", "#..#", "#..#", "#..#", "####"], 8);
         return new PixelFont(
@@ -244,7 +249,7 @@ internal static class FontArt
     }
 
     /// <summary>Every glyph of a face in its box: the sheet's, the accented letters, the space and the soft hyphen.</summary>
-    internal static Dictionary<char, string[]> Glyphs(string sheet, int sheetRows, Dictionary<string, string[]> marks, int space)
+    private static Dictionary<char, string[]> Glyphs(string sheet, int sheetRows, Dictionary<string, string[]> marks, int space)
     {
         var glyphs = new Dictionary<char, string[]>();
         foreach (var (ch, rows) in ReadSheet(sheet, sheetRows)) glyphs.Add(ch, Boxed(rows, sheetRows));
@@ -252,7 +257,9 @@ internal static class FontArt
             for (var i = 0; i < letters.Length; i++)
                 glyphs.Add(letters[i], Compose(glyphs[baseChar], marks[names[i]], char.IsUpper(baseChar), names[i] == "cedilla"));
         glyphs.Add(' ', Boxed([.. Enumerable.Repeat(new string('.', space), sheetRows)], sheetRows));
+        // The spaces numbers are grouped with in some languages.
         glyphs.Add('\u00a0', glyphs[' ']);
+        glyphs.Add('\u202f', glyphs[' ']);
         // A soft hyphen only shows where a line breaks at it; lines never break there, so it takes no room.
         glyphs.Add('\u00ad', Boxed([.. Enumerable.Repeat("", sheetRows)], sheetRows));
         return glyphs;
@@ -287,7 +294,7 @@ internal static class FontArt
     }
 
     /// <summary>Reads a sheet's blocks: a line of characters, then <paramref name="rows"/> rows of their glyphs.</summary>
-    internal static IEnumerable<(char Ch, string[] Rows)> ReadSheet(string sheet, int rows)
+    private static IEnumerable<(char Ch, string[] Rows)> ReadSheet(string sheet, int rows)
     {
         var lines = sheet.Replace("\r", "").Split('\n');
         var i = 0;

@@ -105,7 +105,7 @@ public sealed class PixelFace
     }
 
     /// <summary>Light text gets the dark ink ring; dark text reads on its own and is drawn without it.</summary>
-    public static bool Inked(Color text) => 0.299f * text.R + 0.587f * text.G + 0.114f * text.B >= 0.4f;
+    public static bool Inked(Color text) => 0.299f * text.R + 0.587f * text.G + 0.114f * text.B >= 0.65f;
 
     private static void Check(string face, char ch, string[] rows, int boxHeight)
     {

@@ -3,10 +3,11 @@ namespace Brindols.Platform.Drawing;
 /// <summary>
 /// The game's type: a small, a body and a title face, and the rule that picks a face and a
 /// whole-pixel scale for a size.
-/// <para>On a canvas every small and body text shares one pixel grid, one face pixel being
+/// <para>On a canvas the small and body texts share one pixel grid, one face pixel being
 /// <see cref="UnitsPerPixel"/> canvas units rounded to whole screen pixels, so the screen reads as
-/// one piece of pixel art and a smaller size never draws larger than a bigger one. Titles take their
-/// own, larger scale, nearest to the size asked for and never under the body's.</para>
+/// one piece of pixel art and a smaller size never draws larger than a bigger one. Sizes under the
+/// small face's own take a finer scale where the window allows it; titles take their own, larger
+/// scale, nearest to the size asked for and never under the body's.</para>
 /// </summary>
 public sealed class PixelFont
 {
@@ -39,15 +40,24 @@ public sealed class PixelFont
     public TextSetting ForCanvas(float fontSize, float pixelsPerUnit)
     {
         var grid = GridScale(pixelsPerUnit);
-        if (fontSize < SmallBelow) return new TextSetting(Small, grid);
+        // Sizes under the small face's own go to a finer scale, never to a coarser one.
+        if (fontSize < SmallBelow) return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), 1, grid));
         if (fontSize < TitleFrom) return new TextSetting(Body, grid);
         var scale = (int)MathF.Round(fontSize * pixelsPerUnit / Title.Size);
         return new TextSetting(Title, Math.Max(grid, scale));
     }
 
-    /// <summary>Text sized in screen pixels outside a canvas (overlays, the world): the body face at the nearest scale.</summary>
-    public TextSetting ForPixels(float fontSize) =>
-        new(Body, Math.Max(1, (int)MathF.Round(fontSize / Body.Size)));
+    /// <summary>
+    /// Text sized in screen pixels outside a canvas (the overlays): the body face at the nearest
+    /// scale, or the small face where that scale would fall far short of the size (a 16 pixel note
+    /// is the small face doubled rather than the body face at one).
+    /// </summary>
+    public TextSetting ForPixels(float fontSize)
+    {
+        var body = Math.Max(1, (int)MathF.Round(fontSize / Body.Size));
+        if (body * Body.Size >= 0.8f * fontSize) return new TextSetting(Body, body);
+        return new TextSetting(Small, Math.Max(1, (int)MathF.Round(fontSize / Small.Size)));
+    }
 
     /// <summary>Text sized by its line height in screen pixels (text in the world): the body face at the nearest scale.</summary>
     public TextSetting ForLineHeight(float pixels) =>
