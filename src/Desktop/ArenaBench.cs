@@ -8,7 +8,8 @@ namespace Brindols.Desktop;
 /// <summary>
 /// The arena at its busiest: after the countdown every fighter is armed (each kind in turn) with
 /// ammunition that never runs out and cannot be brought down, and the avatar holds the rifle's
-/// trigger, so bullets are in flight all the time. Reports the frame figures and the bullets seen.
+/// trigger with its magazine topped up before every frame (so its counter shows what a player sees),
+/// so bullets are in flight all the time. Reports the frame figures and the bullets seen.
 /// </summary>
 public static class ArenaBench
 {
@@ -35,7 +36,6 @@ public static class ArenaBench
             var avatar = engine.FindFirst<PlayerMovement>()!;
             avatar.currentHealth = int.MaxValue;
             var weapons = avatar.GetComponent<waponsController>()!;
-            weapons.akMaxAmmo = int.MaxValue;
             weapons.SetWeapon(Kind.AK);
             weapons.useMouse = true;
 
@@ -44,6 +44,7 @@ public static class ArenaBench
             var frames = o.Frames ?? 3000;
             var stats = Bench.Measure(frames, () =>
             {
+                weapons.currentAmmo = weapons.currentMaxAmmo;
                 engine.Step(Host.HeadlessDelta);
                 var n = CountBullets(engine);
                 most = Math.Max(most, n);

@@ -27,9 +27,9 @@ public static class Host
             ScreenHeight = o.Height,
             Headless = headless,
             LogSinks = sinks,
+            // Held while the engine runs; its Shutdown lets it go.
+            FolderLock = folderLock,
         });
-        // Held as long as the engine runs, which is the life of the process.
-        engine.SetService(folderLock);
         var leftovers = engine.Files.RemoveLeftoverTemporaries();
         if (leftovers > 0) engine.Log.Info($"removed {leftovers} temporary file(s) an interrupted run left");
         // A window run opens addresses in the browser; headless runs only log them.

@@ -32,7 +32,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _renderer = new RaylibRenderer();
-        _input = new RaylibInput();
+        _input = new RaylibInput(new RaylibWindowInput());
         _audio = RaylibAudioOutput.TryOpen(engine.Log);
         if (_audio is not null) engine.SetService<Brindols.Platform.Audio.IAudioOutput>(_audio);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -85,10 +85,40 @@ public sealed class RaylibWindow : IDisposable
     }
 }
 
-/// <summary>Reads Raylib's keyboard and mouse into the engine's next input frame.</summary>
-internal sealed class RaylibInput
+/// <summary>What the window library tells of the keyboard and mouse; tests put a scripted one in its place.</summary>
+internal interface IWindowInput
+{
+    bool IsKeyDown(KeyboardKey key);
+    /// <summary>The next key of those pressed since the last frame, in order; <see cref="KeyboardKey.Null"/> once none is left.</summary>
+    KeyboardKey NextKeyPressed();
+    bool IsMouseButtonDown(Raylib_cs.MouseButton button);
+    System.Numerics.Vector2 MousePosition { get; }
+    float WheelMove { get; }
+    /// <summary>The next typed character since the last frame, or 0.</summary>
+    int NextCharPressed();
+}
+
+/// <summary>The window library itself.</summary>
+internal sealed class RaylibWindowInput : IWindowInput
+{
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+    public bool IsMouseButtonDown(Raylib_cs.MouseButton button) => Raylib.IsMouseButtonDown(button);
+    public System.Numerics.Vector2 MousePosition => Raylib.GetMousePosition();
+    public float WheelMove => Raylib.GetMouseWheelMove();
+    public int NextCharPressed() => Raylib.GetCharPressed();
+}
+
+/// <summary>
+/// Reads the window's keyboard and mouse into the engine's next input frame. The held state is
+/// sampled once a frame, so a key pressed and let go between two frames would never show in it;
+/// the window library's queue of key presses still has it, and it goes in as a tap. Mouse buttons
+/// have no such queue in the window library: a click shorter than a frame cannot be seen.
+/// </summary>
+internal sealed class RaylibInput(IWindowInput window)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Map.ToDictionary(m => m.Raylib, m => m.Key);
 
     private static (Key, KeyboardKey)[] BuildMap()
     {
@@ -110,13 +140,16 @@ internal sealed class RaylibInput
 
     public void Capture(InputFrame next)
     {
-        foreach (var (key, rl) in Map) next.SetKey(key, Raylib.IsKeyDown(rl));
-        next.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        next.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        next.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
-        next.MousePosition = Raylib.GetMousePosition();
-        next.Wheel += Raylib.GetMouseWheelMove();
-        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) next.TypedChars.Add((char)ch);
+        foreach (var (key, rl) in Map) next.SetKey(key, window.IsKeyDown(rl));
+        // Presses the held state missed: down and up again since the last frame.
+        for (var rl = window.NextKeyPressed(); rl != KeyboardKey.Null; rl = window.NextKeyPressed())
+            if (ByRaylib.TryGetValue(rl, out var key) && !next.KeysHeld[(int)key]) next.TapKey(key);
+        next.MouseHeld[0] = window.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        next.MouseHeld[1] = window.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        next.MouseHeld[2] = window.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        next.MousePosition = window.MousePosition;
+        next.Wheel += window.WheelMove;
+        for (var ch = window.NextCharPressed(); ch != 0; ch = window.NextCharPressed()) next.TypedChars.Add((char)ch);
     }
 }
 

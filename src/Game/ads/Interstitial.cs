@@ -8,6 +8,8 @@ namespace Brindols.Game.Ads;
 /// The interstitial ad every <see cref="adInterval"/> seconds of game time while the ads setting
 /// "AdsEnabled" is on, for as long as the game runs: the one object kept across scene loads, and
 /// only one of it (a copy arriving with a reloaded scene removes itself). It owns the setting.
+/// A turn that comes while another ad is on screen waits for it to close; the next interval counts
+/// from the show.
 /// <para>A failed load is tried again later, waiting twice as long after each failure in a row
 /// (from <see cref="RetryFirstSeconds"/> up to <see cref="RetryMostSeconds"/> of real time).</para>
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class Interstitial : Component
     private bool _copy;
     private int _failedLoads;
     private RoutineHandle _retry;
+    private Func<bool>? _anotherAdShowing;
 
     /// <summary>The live instance of this engine, if any.</summary>
     public static Interstitial? Instance(Engine engine) => engine.GetInstance<Interstitial>();
@@ -105,6 +108,8 @@ public sealed class Interstitial : Component
         while (true)
         {
             yield return Wait.Seconds(adInterval);
+            // A turn that comes while another ad is on screen follows it instead of failing against it.
+            if (_interstitialAd is not null && Engine.Ads().IsShowingAd) yield return Wait.While(_anotherAdShowing ??= () => Engine.Ads().IsShowingAd);
             ShowAd();
         }
     }

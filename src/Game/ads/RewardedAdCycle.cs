@@ -8,7 +8,8 @@ namespace Brindols.Game.Ads;
 /// service and then loads an ad; it keeps at most one loaded ad, releases the held one before each
 /// new load, loads the next one as soon as the shown one is closed, and never retries a failed load.
 /// While <see cref="ShowsOnTimer"/> holds it also tries to show the ad every <see cref="AdInterval"/>
-/// seconds of game time.
+/// seconds of game time; a turn that comes while another ad is on screen (or shown in the same
+/// frame) waits until the screen is free, and the timer counts from then.
 /// <para>Variants build on it through the protected hooks rather than copying it:
 /// <see cref="OnReward"/> (what watching to the end grants), <see cref="OnAdLoaded"/>,
 /// <see cref="OnAdLoadFailed"/>, <see cref="OnAdShowing"/> (just before an ad goes on screen),
@@ -26,11 +27,14 @@ public abstract class RewardedAdCycle : Component
     private RewardedAd? _rewardedAd;
     private float _adTimer;
     private float _adInterval = 300f;
+    private bool _owed;
 
     /// <summary>Seconds between automatic attempts.</summary>
     public float AdInterval { get => _adInterval; set => _adInterval = value; }
     public float AdTimer => _adTimer;
     public bool HasAd => _rewardedAd is not null;
+    /// <summary>The timer's turn came while another ad was on screen; this one shows once the screen is free.</summary>
+    public bool Waiting => _owed;
 
     /// <summary>This variant's ad unit in the settings file, used when <see cref="adUnitId"/> is empty.</summary>
     protected virtual string SettingsUnit(AdSettings ads) => ads.RewardedUnitId;
@@ -106,10 +110,22 @@ public abstract class RewardedAdCycle : Component
     protected override void Update()
     {
         if (!ShowsOnTimer) return;
+        if (_owed)
+        {
+            // The turn came while another ad had the screen: this one follows as soon as it is free,
+            // and the next turn is counted from then.
+            if (Engine.Ads().IsShowingAd) return;
+            _owed = false;
+            ShowRewardedAd();
+            return;
+        }
         _adTimer += Time.DeltaTime;
         if (_adTimer < _adInterval) return;
         _adTimer = 0;
-        ShowRewardedAd();
+        // Timed ads of one scene share a period and start together, so their turns meet; the ad that
+        // comes second waits for the first rather than losing its turn to it every time.
+        if (HasAd && Engine.Ads().IsShowingAd) _owed = true;
+        else ShowRewardedAd();
     }
 
     /// <summary>What watching the ad to the end grants.</summary>

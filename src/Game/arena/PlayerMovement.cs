@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindols.Game.Player;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Audio;
@@ -210,11 +209,11 @@ public sealed class PlayerMovement : Component
         if (!Engine.LoadScene(sceneToLoad)) Log.Error($"PlayerMovement: the scene '{sceneToLoad}' to load at death is not in the build");
     }
 
-    public void CargarMonedas() => monedasActuales = Prefs.HasKey(MoneyKey) ? Prefs.GetInt(MoneyKey) : 0;
+    public void CargarMonedas() => monedasActuales = Engine.Wallet().Balance;
 
     public void ActualizarTextoMonedas()
     {
-        if (monedasTexto is not null) monedasTexto.Text = "= " + monedasActuales.ToString(CultureInfo.CurrentCulture);
+        if (monedasTexto is not null) monedasTexto.Text = Wallet.Text(monedasActuales);
     }
 
     /// <summary>

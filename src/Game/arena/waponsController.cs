@@ -248,6 +248,19 @@ public sealed class waponsController : Component
         if (_shownAmmo == currentAmmo && _shownMax == currentMaxAmmo && ammoText.Text.Length > 0) return;
         _shownAmmo = currentAmmo;
         _shownMax = currentMaxAmmo;
-        ammoText.Text = currentAmmo.ToString(CultureInfo.InvariantCulture) + " / " + currentMaxAmmo.ToString(CultureInfo.InvariantCulture);
+        ammoText.Text = AmmoText(currentAmmo, currentMaxAmmo);
+    }
+
+    // The texts shown so far, by count and magazine: every shot shows one, and a refilled gun shows
+    // the same ones again, so each is made once.
+    private readonly Dictionary<(int Ammo, int Max), string> _ammoTexts = [];
+
+    private string AmmoText(int ammo, int max)
+    {
+        if (_ammoTexts.TryGetValue((ammo, max), out var text)) return text;
+        if (_ammoTexts.Count >= 256) _ammoTexts.Clear();
+        text = ammo.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+        _ammoTexts[(ammo, max)] = text;
+        return text;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brindols.Game.Player;
 using Brindols.Platform.Core;
@@ -10,8 +9,9 @@ namespace Brindols.Game.Fishing;
 /// <summary>
 /// The coin payout: a pile of coins pops, flies to the balance and vanishes, the balance's icon
 /// pulses, and the balance counts up over two seconds. The Brindols are credited in full when the
-/// payout is made (<see cref="Reservar"/>); the animation only holds the shown balance back and
-/// lets it catch up, so leaving the scene at any moment loses nothing.
+/// payout is made (<see cref="Reservar"/>); the animation only holds them back in the wallet's
+/// view (<see cref="Wallet.HoldBack"/>), which every balance label shows, and lets them go a share
+/// each frame, so leaving the scene at any moment loses nothing. It never writes the label itself.
 /// </summary>
 public sealed class coinReward : Component
 {
@@ -27,18 +27,15 @@ public sealed class coinReward : Component
     public PlayerRespawn? coinsManager;
     /// <summary>Where the coins fly, as an anchored position in the pile's space (over the balance).</summary>
     public Vector2 flyTo = new(400, 840);
-    /// <summary>Written before the number, as the wallet writes it on the same display.</summary>
-    public string counterPrefix = "= ";
 
     private RectTransform[] _coins = [];
+    // What this payout holds back in the wallet's view.
     private int _held;
     private int _unshownPayouts;
-    private int _shownBalance = int.MinValue;
-    private string? _shownText;
     private Transform? _icon;
     private Vector2 _iconRest;
 
-    /// <summary>Credited Brindols the balance display does not show yet.</summary>
+    /// <summary>Credited Brindols the balance displays do not show yet.</summary>
     public int Held => _held;
 
     public int Amount => coinsAmount > 0 ? coinsAmount : 1;
@@ -60,6 +57,8 @@ public sealed class coinReward : Component
             initialPos[i] = _coins[i].AnchoredPosition;
             initialRotation[i] = child.Rotation;
         }
+        // The counter shows the wallet's view, whoever else points at it.
+        if (counter is not null) BalanceLabel.On(counter);
         var display = counter?.Transform.Parent;
         if (display is not null && display.ChildCount > 0)
         {
@@ -68,32 +67,29 @@ public sealed class coinReward : Component
         }
     }
 
-    protected override void LateUpdate()
-    {
-        if (counter is null) return;
-        var shown = Balance - _held;
-        if (shown != _shownBalance || _shownText is null)
-        {
-            _shownBalance = shown;
-            _shownText = counterPrefix + shown.ToString(CultureInfo.CurrentCulture);
-        }
-        // The wallet writes the same label whenever the balance changes, a frame after the catch:
-        // the held-back figure is put back whenever another writer replaced it.
-        if (!ReferenceEquals(counter.Text, _shownText)) counter.Text = _shownText;
-    }
+    // The balance labels would stay held back after the payout's scene or panel is gone.
+    protected override void OnDisable() => LetGo(_held);
 
-    private int Balance => coinsManager.IsAlive() ? coinsManager!.money : Prefs.GetInt(PlayerRespawn.MoneyKey);
+    private void LetGo(int amount)
+    {
+        amount = Math.Min(amount, _held);
+        if (amount <= 0) return;
+        _held -= amount;
+        Engine.Wallet().LetGo(amount);
+    }
 
     /// <summary>Credits one payout to the wallet now; the next <see cref="CountCoins"/> shows it arriving.</summary>
     public void Reservar()
     {
         var amount = Amount;
-        var before = Engine.Wallet().Balance;
+        var wallet = Engine.Wallet();
+        var before = wallet.Balance;
         if (coinsManager.IsAlive()) coinsManager!.IncreaseScore(amount);
-        else Engine.Wallet().Add(amount);
-        // What was really added (the balance stops at the top of int) is what the display holds back.
-        var credited = (long)Engine.Wallet().Balance - before;
-        _held = (int)Math.Min(_held + Math.Max(0, credited), int.MaxValue);
+        else wallet.Add(amount);
+        // What was really added (the balance stops at the top of int) is what the displays hold back.
+        var credited = (int)Math.Max(0, (long)wallet.Balance - before);
+        _held = (int)Math.Min((long)_held + credited, int.MaxValue);
+        wallet.HoldBack(credited);
         _unshownPayouts++;
     }
 
@@ -154,11 +150,11 @@ public sealed class coinReward : Component
         while (elapsed < CountSeconds && remaining > 0)
         {
             var add = (int)Math.Min(remaining, MathF.Ceiling(perSecond * Time.DeltaTime));
-            _held -= add;
+            LetGo(add);
             remaining -= add;
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }
-        _held -= remaining;
+        LetGo(remaining);
     }
 }

@@ -24,30 +24,38 @@ public static class AchievementsKit
     public const string ShownState = "Shown";
 
     /// <summary>Builds it all; the toolbar button goes in <paramref name="slot"/>.</summary>
-    public static Built Build(StageContext ctx, int slot, bool? testerControls = null) =>
-        Build(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, slot, testerControls);
+    public static Built Build(StageContext ctx, int slot, bool? development = null) =>
+        Build(ctx.Engine, ctx.Hud.Toolbar, ctx.Hud.Keys, slot, development);
 
     /// <summary>
     /// Builds it all; with a toolbar, its button opens the list (L too). Without one (an activity's
     /// screen, whose toolbar is the activity's own) achievements still unlock and toast there.
-    /// The testers' row under the list (pick any achievement, unlock it, preview its toast, lock
-    /// them all) is shown only in development builds unless <paramref name="testerControls"/> says
-    /// otherwise: in a player's game achievements are earned by playing.
+    /// Under the list: a chooser of every achievement, a button that unlocks the chosen one and
+    /// one that previews its toast. The button that locks them all again wipes a player's
+    /// progress, so it is there only in a development build (<paramref name="development"/>, by
+    /// default the kind of this build).
     /// </summary>
-    public static Built Build(Engine e, RectTransform? toolbar, KeyboardBinding? keys, int slot, bool? testerControls = null)
+    public static Built Build(Engine e, RectTransform? toolbar, KeyboardBinding? keys, int slot, bool? development = null)
     {
         var art = e.Assets().Art;
         var toast = Toast(e);
-        var testers = testerControls ?? BuildInfo.IsDevelopment;
 
-        var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, testers ? 860 : 720));
+        var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, 860));
         popup.Title.Localize("G1621");
         var list = MenuKit.List(popup.Body, "List", new Vector2(1200, 560), new Vector2(0.5f, 1f), new Vector2(0, -10));
         var controls = e.CreateUIObject("Controls", popup.Body).Rect();
         controls.Place(new Vector2(0.5f, 0f), new Vector2(1200, 110), new Vector2(0, 30));
+        // Centred in a row, three or four of them.
+        controls.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Spacing = ControlGap;
+            h.ChildAlignment = TextAnchor.MiddleCenter;
+            h.ChildControlWidth = h.ChildControlHeight = false;
+            h.ChildForceExpandWidth = h.ChildForceExpandHeight = false;
+        });
         var chooser = Widgets.Dropdown(controls, [], 0);
         chooser.GameObject.Name = "Chooser";
-        chooser.Rect().Place(new Vector2(0, 0.5f), new Vector2(380, 90), new Vector2(0, 0), new Vector2(0, 0.5f));
+        chooser.Rect().SizeDelta = new Vector2(ChooserWidth, ControlHeight);
         var dropdown = chooser.GameObject.AddComponent<AchievementDropdownController>(d => d.m_dropdown = chooser);
 
         var holder = e.CreateObject("AchievementManager");
@@ -59,14 +67,10 @@ public static class AchievementsKit
             m.achievementItemPrefab = parent => Row(e, art, parent);
             m.scrollViewContent = list;
         });
-        // The manager needs its chooser in every build; a player's build keeps the row hidden.
-        controls.GameObject.SetActive(testers);
-        if (testers)
-        {
-            ControlButton(controls, "Unlock", "Desbloquear", "G1622", 400, manager.UnlockAchievement);
-            ControlButton(controls, "Preview", "Ver aviso", "G1623", 780, manager.ShowNotification);
-            ControlButton(controls, "LockAll", "Bloquear todos", "G1624", 1160, manager.LockAllAchievements, ButtonStyle.Danger);
-        }
+        ControlButton(controls, "Unlock", "Desbloquear", "G1622", manager.UnlockAchievement);
+        ControlButton(controls, "Preview", "Ver aviso", "G1623", manager.ShowNotification);
+        if (development ?? BuildInfo.IsDevelopment)
+            ControlButton(controls, "LockAll", "Bloquear todos", "G1624", manager.LockAllAchievements, ButtonStyle.Danger);
 
         Button? open = null;
         if (toolbar is not null)
@@ -79,11 +83,14 @@ public static class AchievementsKit
         return new Built(manager, popup, toast, open);
     }
 
-    private static void ControlButton(RectTransform parent, string name, string text, string key, float x, Action click,
+    // Four of them fill the row under the list exactly: 300 + 3 x 284 + 3 x 16 = 1200.
+    private const float ChooserWidth = 300, ButtonWidth = 284, ControlHeight = 90, ControlGap = 16;
+
+    private static void ControlButton(RectTransform parent, string name, string text, string key, Action click,
         ButtonStyle style = ButtonStyle.Secondary)
     {
         var b = Widgets.Button(parent, text, style, click, name).Localize(key);
-        b.Rect().Place(new Vector2(0, 0.5f), new Vector2(360, 90), new Vector2(x, 0), new Vector2(0, 0.5f));
+        b.Rect().SizeDelta = new Vector2(ButtonWidth, ControlHeight);
     }
 
     /// <summary>One row of the list: a trophy when unlocked, a padlock when not, the title and the description.</summary>

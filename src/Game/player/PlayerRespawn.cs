@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindols.Game.Ads;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
@@ -7,16 +6,18 @@ using Brindols.Platform.UI;
 namespace Brindols.Game.Player;
 
 /// <summary>
-/// The avatar's vitals and the game's wallet. "Money" in the prefs store is the one source of
-/// truth for the balance; <see cref="money"/> mirrors it every frame, and writers either change
-/// <see cref="money"/> and call <see cref="SaveMoney"/> or write "Money" directly.
+/// The avatar's vitals and its view of the wallet. The balance is the engine's <see cref="Wallet"/>,
+/// the one writer of "Money": <see cref="money"/> reads through it, and a writer that changes
+/// <see cref="money"/> hands the change to it with <see cref="SaveMoney"/> in the same frame (or pays
+/// with <see cref="IncreaseScore"/>); a change left unsaved is gone at this component's next frame.
+/// Its balance label is written by the label's <see cref="BalanceLabel"/>, which listens to the wallet.
 /// <para>Screen-like activities author it as a wallet only (<see cref="walletOnly"/>): no hearts, no
 /// sprite, no avatar. It then keeps the balance and its label and nothing else: it does not move its
 /// object to the checkpoint, takes no damage and stores no lives.</para>
 /// </summary>
 public sealed class PlayerRespawn : Component
 {
-    public const string MoneyKey = "Money";
+    public const string MoneyKey = Wallet.MoneyKey;
     public const string LifeKey = "Life";
     public const string CheckpointXKey = "checkPointPositionX";
     public const string CheckpointYKey = "checkPointPositionY";
@@ -27,7 +28,6 @@ public sealed class PlayerRespawn : Component
     public int life = StartingLives;
     public int maxLife = StartingLives;
     public Label? textMoney;
-    public int money;
     public AD5Anuncios? interstitial;
     public SpriteRenderer? spriteRenderer;
     public int regenTime = 80;
@@ -40,27 +40,31 @@ public sealed class PlayerRespawn : Component
     public bool placeAtCheckpoint = true;
 
     private float _regenTimer;
-    // The balance as last read from (or written to) the store: SaveMoney applies only the change
-    // made to `money` since then, so a direct write of "Money" earlier in the frame is kept.
-    private int _syncedMoney;
+    // What a writer changed in `money` since the wallet last had it: SaveMoney hands the wallet only
+    // this change, so another payment through the wallet earlier in the frame is kept.
+    private long _unsaved;
     private bool _broken;
     // Set once the last life is lost: the hub's load waits for the end of the frame, and a second
     // hit in the same physics step must not take a life from the five just restored.
     private bool _dead;
-    private int _shownMoney = int.MinValue;
+
+    /// <summary>
+    /// The balance: the wallet's, plus what a writer changed here and has not saved yet. Setting it
+    /// stores nothing until <see cref="SaveMoney"/>.
+    /// </summary>
+    public int money
+    {
+        get => (int)Math.Clamp(Engine.Wallet().Balance + _unsaved, 0, int.MaxValue);
+        set => _unsaved = (long)value - Engine.Wallet().Balance;
+    }
 
     /// <summary>Raised when the last life is lost, before the hub loads (the achievements listen).</summary>
     public event Action? LastLifeLost;
 
     protected override void Start()
     {
-        if (walletOnly)
-        {
-            if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
-            _syncedMoney = money;
-            ShowMoney();
-            return;
-        }
+        if (textMoney is not null) BalanceLabel.On(textMoney);
+        if (walletOnly) return;
         if (textMoney is null || spriteRenderer is null || hearts.Length == 0 || hearts.Any(h => h is null))
         {
             Log.Error($"PlayerRespawn on '{Name}': hearts, textMoney and spriteRenderer must be set");
@@ -68,8 +72,6 @@ public sealed class PlayerRespawn : Component
             return;
         }
         if (placeAtCheckpoint && Prefs.GetPosition(CheckpointXKey, CheckpointYKey) is { X: not 0f } checkpoint) Transform.Position = checkpoint;
-        if (Prefs.HasKey(MoneyKey)) money = Prefs.GetInt(MoneyKey);
-        _syncedMoney = money;
         life = Prefs.HasKey(LifeKey) ? Prefs.GetInt(LifeKey) : StartingLives;
         UpdateHearts();
         _regenTimer = 0;
@@ -77,32 +79,19 @@ public sealed class PlayerRespawn : Component
 
     protected override void Update()
     {
-        if (_broken) return;
-        money = Prefs.GetInt(MoneyKey);
-        _syncedMoney = money;
-        ShowMoney();
-        if (walletOnly) return;
+        // A change to `money` that was not saved in its frame is dropped: the wallet is the truth.
+        _unsaved = 0;
+        if (_broken || walletOnly) return;
         if (Prefs.GetString(PetSkinController.PrefsKey, nameof(PetSkinController.PetSkin.Skin0)) == nameof(PetSkinController.PetSkin.Skin4))
             HandleLifeRegeneration();
     }
 
-    private void ShowMoney()
-    {
-        if (_shownMoney == money || textMoney is null) return;
-        _shownMoney = money;
-        textMoney.Text = "= " + money.ToString(CultureInfo.CurrentCulture);
-    }
-
-    /// <summary>Stores the balance: the stored value plus what this frame's writers added to <see cref="money"/>.</summary>
+    /// <summary>Stores the balance: the wallet adds what this frame's writers changed in <see cref="money"/>, and flushes.</summary>
     public void SaveMoney()
     {
-        var delta = (long)money - _syncedMoney;
-        var stored = Prefs.GetInt(MoneyKey);
-        var total = (int)Math.Clamp(stored + delta, int.MinValue, int.MaxValue);
-        Prefs.SetInt(MoneyKey, total);
-        Prefs.Save();
-        money = total;
-        _syncedMoney = total;
+        var change = _unsaved;
+        _unsaved = 0;
+        Engine.Wallet().Add(change);
     }
 
     public void SaveLife()
@@ -126,7 +115,7 @@ public sealed class PlayerRespawn : Component
         Prefs.SetFloat(CheckpointXKey, x);
         Prefs.SetFloat(CheckpointYKey, y);
         // The balance is only rewritten when this component changed it.
-        if (money != _syncedMoney) SaveMoney();
+        if (_unsaved != 0) SaveMoney();
         else Prefs.Save();
         SaveLife();
     }
@@ -142,9 +131,10 @@ public sealed class PlayerRespawn : Component
         CheckLife();
     }
 
+    /// <summary>Pays <paramref name="amount"/> (or takes it, when negative) into the wallet; the balance stops at its ends.</summary>
     public void IncreaseScore(int amount)
     {
-        money = (int)Math.Clamp((long)money + amount, int.MinValue, int.MaxValue);
+        _unsaved += amount;
         SaveMoney();
     }
 

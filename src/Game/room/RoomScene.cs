@@ -137,11 +137,11 @@ public static class RoomScene
 
         // Mode buttons down the left margin.
         var modes = e.CreateUIObject("Modes", content).Rect();
-        modes.Place(new Vector2(0, 1), new Vector2(250, 520), new Vector2(20, -40));
+        modes.Place(new Vector2(0, 1), new Vector2(266, 520), new Vector2(20, -40));
         Button Mode(string key, string name, int row, Key hotkey)
         {
             var b = Widgets.Button(modes, "", ButtonStyle.Secondary, null, name);
-            b.Rect().Place(new Vector2(0.5f, 1), new Vector2(240, 96), new Vector2(0, -row * 118));
+            b.Rect().Place(new Vector2(0.5f, 1), new Vector2(256, 96), new Vector2(0, -row * 118));
             ShopKit.Caption(b, GameTheme.SmallSize).Localize(key);
             stage.Keys.Bind(hotkey, b);
             b.TargetGraphic!.Color = GameTheme.CardRaised;

@@ -18,6 +18,10 @@ public sealed class OffsetGridLayout : LayoutGroup
     public List<bool[]> ocupado = [];
     public int columnsUsed;
 
+    // Columns of the last pass, cleared and used again: a layout runs the pass four times, and the
+    // store lays itself out again whenever a tab changes.
+    private readonly Stack<bool[]> _spareColumns = new();
+
     /// <summary>Where the last layout put each child: its first column and row.</summary>
     public List<(int Col, int Row)> Placements { get; } = [];
 
@@ -45,7 +49,8 @@ public sealed class OffsetGridLayout : LayoutGroup
 
     private void BuildGrid(bool setPositions)
     {
-        ocupado = [];
+        foreach (var column in ocupado) _spareColumns.Push(column);
+        ocupado.Clear();
         columnsUsed = 0;
         Placements.Clear();
         var last = -1;
@@ -86,7 +91,13 @@ public sealed class OffsetGridLayout : LayoutGroup
 
     private void EnsureColumns(int count)
     {
-        while (ocupado.Count < count) ocupado.Add(new bool[Rows]);
+        while (ocupado.Count < count)
+        {
+            var column = _spareColumns.Count > 0 ? _spareColumns.Pop() : null;
+            if (column is null || column.Length != Rows) column = new bool[Rows];
+            else Array.Clear(column);
+            ocupado.Add(column);
+        }
     }
 
     private bool SpaceFree(int col, int row, int colSpan, int rowSpan)

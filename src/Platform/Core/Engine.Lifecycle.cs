@@ -75,14 +75,20 @@ public sealed partial class Engine
         // A child that is inactive itself saw no change; the object being switched is always visited.
         if (go.IsDestroyed || (!root && !go.ActiveSelf)) return;
         // Components may add or remove components while handling this.
-        var comps = go.Components.ToArray();
-        foreach (var c in comps)
+        var comps = _componentSnapshots.Take(go.Components);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (active) Wake(c);
-            else Sleep(c);
+            foreach (var c in comps)
+            {
+                if (c.IsDestroyed) continue;
+                if (active) Wake(c);
+                else Sleep(c);
+            }
         }
-        foreach (var child in t.Children.ToArray()) ApplyActivity(child, active);
+        finally { _componentSnapshots.Give(comps); }
+        var children = _childSnapshots.Take(t.Children);
+        try { foreach (var child in children) ApplyActivity(child, active); }
+        finally { _childSnapshots.Give(children); }
     }
 
     private void ProcessDestruction()
@@ -98,14 +104,18 @@ public sealed partial class Engine
         var guard = 0;
         while (_pendingDestroy.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingDestroy.ToArray();
+            var batch = _destroySnapshots.Take(new(_pendingDestroy));
             _pendingDestroy.Clear();
-            foreach (var o in batch)
+            try
             {
-                if (o.IsDestroyed) continue;
-                if (o is GameObject go) DestroyObject(go);
-                else if (o is Component c) DestroyComponent(c, detach: true);
+                foreach (var o in batch)
+                {
+                    if (o.IsDestroyed) continue;
+                    if (o is GameObject go) DestroyObject(go);
+                    else if (o is Component c) DestroyComponent(c, detach: true);
+                }
             }
+            finally { _destroySnapshots.Give(batch); }
         }
     }
 
@@ -122,8 +132,12 @@ public sealed partial class Engine
     private void DestroyTree(Transform t)
     {
         var go = t.GameObject;
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c, detach: false);
-        foreach (var child in t.Children.ToArray()) DestroyTree(child);
+        var comps = _componentSnapshots.Take(go.Components);
+        try { foreach (var c in comps) DestroyComponent(c, detach: false); }
+        finally { _componentSnapshots.Give(comps); }
+        var children = _childSnapshots.Take(t.Children);
+        try { foreach (var child in children) DestroyTree(child); }
+        finally { _childSnapshots.Give(children); }
         go.IsDestroyed = true;
         go.IsDestroyPending = false;
     }

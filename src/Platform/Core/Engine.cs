@@ -26,6 +26,9 @@ public sealed partial class Engine
     private readonly List<Component> _startRound = [];
     private bool _inStartRound;
     private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly SnapshotPool<EngineObject> _destroySnapshots = new();
+    private readonly SnapshotPool<Component> _componentSnapshots = new();
+    private readonly SnapshotPool<Transform> _childSnapshots = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroy = [];
     private readonly Stack<List<Component>> _batches = new();
     private readonly Stack<List<GameObject>> _batchObjects = new();
@@ -168,6 +171,8 @@ public sealed partial class Engine
     private void SwitchScene(int index)
     {
         _pendingScene = null;
+        // A key or button held into the new scene belongs to the old one: it waits to be let go.
+        Input.WaitForRelease();
         WaitForSaves();
         RunSystems(Phase.SceneUnloading);
         foreach (var root in _roots.ToArray())
@@ -195,7 +200,7 @@ public sealed partial class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = raw;
         Time.UnscaledTime += raw;
-        Time.DeltaTime = Time.HeldByOverlay ? 0f : raw * Time.TimeScale;
+        Time.DeltaTime = Time.IsHeld ? 0f : raw * Time.TimeScale;
         Files.InFrame = true;
         Files.DrainOutcomes();
 
@@ -271,13 +276,18 @@ public sealed partial class Engine
         WaitForSaves();
     }
 
-    /// <summary>Orderly shutdown: quit handlers (<see cref="IApplicationQuitHandler"/>) and systems are told, prefs are flushed and every write is waited for.</summary>
+    /// <summary>
+    /// Orderly shutdown: quit handlers (<see cref="IApplicationQuitHandler"/>) and systems are told,
+    /// prefs are flushed, every write is waited for, and then the data folder's lock is let go, so
+    /// another game may use the folder at once.
+    /// </summary>
     public void Shutdown()
     {
         RaiseApplicationQuit();
         RunSystems(Phase.Shutdown);
         Prefs.Save();
         WaitForSaves();
+        Options.FolderLock?.Dispose();
     }
 
     private void CollectTimedDestroys()

@@ -15,4 +15,6 @@ public sealed class EngineOptions
     public int ScreenHeight { get; init; } = 720;
     public bool Headless { get; init; } = true;
     public IEnumerable<ILogSink> LogSinks { get; init; } = [];
+    /// <summary>The data folder's lock, held while the engine runs; <see cref="Engine.Shutdown"/> lets it go after the last save.</summary>
+    public DataFolderLock? FolderLock { get; init; }
 }

@@ -21,7 +21,7 @@ public sealed class GameObject : EngineObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Set when the object was made by a scene load or an instantiate that is still building.</summary>
     internal bool InBatch { get; set; }

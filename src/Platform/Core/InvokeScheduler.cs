@@ -25,24 +25,56 @@ public sealed class InvokeScheduler
 
     private readonly Engine _engine;
     private readonly List<Entry> _entries = [];
+    // Spent entries, kept for the next call: most calls are the same component asking for the same
+    // method again (a dust puff after every jump), and such a call reuses the entry's delegate too.
+    private readonly List<Entry> _spent = [];
     private bool _dirty;
 
     internal InvokeScheduler(Engine engine) => _engine = engine;
 
     internal void Schedule(Component owner, string name, float delay, float rate)
     {
-        var call = MethodByName.Resolve(owner, name);
-        if (call is null)
+        var entry = TakeSpent(owner, name);
+        if (entry is null)
         {
-            _engine.Log.Error($"{owner.GetType().Name} on '{owner.Name}': no method '{name}' to invoke");
-            return;
+            var call = MethodByName.Resolve(owner, name);
+            if (call is null)
+            {
+                _engine.Log.Error($"{owner.GetType().Name} on '{owner.Name}': no method '{name}' to invoke");
+                return;
+            }
+            entry = TakeSpent(null, null) ?? new Entry();
+            entry.Owner = owner;
+            entry.Name = name;
+            entry.Call = call;
         }
         if (rate == 0f || float.IsNaN(rate)) rate = _engine.Time.FixedDeltaTime;
         var wait = float.IsNaN(delay) ? 0f : MathF.Max(0f, delay);
-        _entries.Add(new Entry
+        entry.Due = _engine.Time.Time + wait;
+        entry.Frame = _engine.Time.FrameCount;
+        entry.Rate = rate;
+        entry.Cancelled = false;
+        _entries.Add(entry);
+    }
+
+    /// <summary>A spent entry for this owner and method name (with its delegate), or with no owner at all to fill anew.</summary>
+    private Entry? TakeSpent(Component? owner, string? name)
+    {
+        for (var i = _spent.Count - 1; i >= 0; i--)
         {
-            Owner = owner, Name = name, Call = call, Due = _engine.Time.Time + wait, Frame = _engine.Time.FrameCount, Rate = rate,
-        });
+            var e = _spent[i];
+            if (owner is null ? e.Owner is not null : e.Owner != owner || e.Name != name) continue;
+            _spent.RemoveAt(i);
+            return e;
+        }
+        // Nothing empty: the oldest spent entry is refilled.
+        if (owner is null && _spent.Count > 0)
+        {
+            var e = _spent[0];
+            _spent.RemoveAt(0);
+            return e;
+        }
+        return null;
     }
 
     internal void Cancel(Component owner, string? name)
@@ -79,11 +111,22 @@ public sealed class InvokeScheduler
                 _engine.Log.Error($"{e.Owner.GetType().Name} on '{e.Owner.Name}': {e.Name} threw {ex.GetType().Name}: {ex.Message}");
             }
         }
-        if (_dirty)
+        if (_dirty) DropCancelled();
+    }
+
+    private void DropCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            _entries.RemoveAll(static e => e.Cancelled);
-            _dirty = false;
+            var e = _entries[i];
+            if (!e.Cancelled) { _entries[kept++] = e; continue; }
+            // An entry of a destroyed component keeps nothing of it alive.
+            if (!e.Owner.IsAlive()) { e.Owner = null!; e.Call = null!; e.Name = ""; }
+            _spent.Add(e);
         }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        _dirty = false;
     }
 
     internal void CancelAll(Component owner) => Cancel(owner, null);

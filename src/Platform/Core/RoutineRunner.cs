@@ -5,6 +5,10 @@ public sealed class RoutineRunner
 {
     private readonly Engine _engine;
     private readonly List<RoutineState> _running = [];
+    // Finished routines' states, used again by the next start: a flash or a puff started on every
+    // hit would otherwise leave a state and its stack behind each time. A handle to a state that was
+    // reused no longer matches its id, so it reads as finished.
+    private readonly Stack<RoutineState> _spent = new();
     private int _nextId = 1;
     private bool _dirty;
 
@@ -19,7 +23,13 @@ public sealed class RoutineRunner
             _engine.Log.Warning($"routine not started: '{owner.Name}' ({owner.GetType().Name}) is inactive");
             return default;
         }
-        var state = new RoutineState { Id = _nextId++, Owner = owner };
+        var state = _spent.Count > 0 ? _spent.Pop() : new RoutineState();
+        state.Id = _nextId++;
+        state.Owner = owner;
+        state.Due = 0;
+        state.SteppedFrame = 0;
+        state.Stopped = false;
+        state.Finished = false;
         state.Stack.Push(routine);
         var handle = new RoutineHandle(state);
         _running.Add(state);
@@ -73,11 +83,24 @@ public sealed class RoutineRunner
             if (r.Owner.IsBeingDestroyed) continue;
             if (Ready(r)) Advance(r);
         }
-        if (_dirty)
+        if (_dirty) DropFinished();
+    }
+
+    private void DropFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
         {
-            _running.RemoveAll(static r => r.Finished);
-            _dirty = false;
+            var r = _running[i];
+            if (!r.Finished) { _running[kept++] = r; continue; }
+            if (_stepping.Contains(r)) continue;
+            // Still finished while it waits, so an old handle to it reads as finished.
+            r.Owner = null!;
+            r.Current = default;
+            _spent.Push(r);
         }
+        _running.RemoveRange(kept, _running.Count - kept);
+        _dirty = false;
     }
 
     private bool Ready(RoutineState r)

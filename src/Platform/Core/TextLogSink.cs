@@ -6,7 +6,24 @@ public sealed class TextLogSink(TextWriter writer, bool flushEachLine = false) :
     public void Write(in LogEntry entry)
     {
         var tag = entry.Level switch { LogLevel.Info => "info", LogLevel.Warning => "warn", _ => "error" };
-        writer.WriteLine($"[{tag}] {entry.Message}");
+        // One call per line (a shared console stays line by line), from a buffer on the stack: a
+        // line such as a fighter seeing a wall comes often and should leave nothing behind.
+        var message = entry.Message;
+        var length = tag.Length + 3 + message.Length;
+        if (length > 1024)
+        {
+            writer.WriteLine($"[{tag}] {message}");
+        }
+        else
+        {
+            Span<char> line = stackalloc char[length];
+            line[0] = '[';
+            tag.CopyTo(line[1..]);
+            line[tag.Length + 1] = ']';
+            line[tag.Length + 2] = ' ';
+            message.CopyTo(line[(tag.Length + 3)..]);
+            writer.WriteLine(line);
+        }
         if (flushEachLine) writer.Flush();
     }
 }

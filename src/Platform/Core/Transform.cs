@@ -21,7 +21,7 @@ public class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     /// <summary>Every child, including those whose destruction is pending (they leave at the end of the frame).</summary>
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];

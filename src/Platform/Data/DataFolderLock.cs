@@ -1,9 +1,10 @@
 namespace Brindols.Platform.Data;
 
 /// <summary>
-/// Holds a data folder for one process: two games saving into one folder would write over each
-/// other's progress. The desktop program takes it at start and keeps it until it exits (the
-/// system lets go of it even after a kill). Engines made inside one process (tests) do not use it.
+/// Holds a data folder for one game: two games saving into one folder would write over each
+/// other's progress. The desktop program takes it at start and hands it to its engine, whose
+/// <c>Shutdown</c> lets it go after the last save (the system lets go of it even after a kill).
+/// Test engines do not use it.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {

@@ -12,6 +12,21 @@ public static class TextLayout
     public static List<string> Wrap(string text, float width, TextSetting setting)
     {
         var result = new List<string>();
+        Wrap(text, width, setting, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Adds the lines of <paramref name="text"/> broken as <see cref="Wrap(string, float, TextSetting)"/> does to <paramref name="result"/>.
+    /// One line that fits is the text itself, so a label whose number changes every few frames wraps without allocating.
+    /// </summary>
+    public static void Wrap(string text, float width, TextSetting setting, List<string> result)
+    {
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0 && setting.Width(text) <= width)
+        {
+            result.Add(text);
+            return;
+        }
         foreach (var paragraph in SplitLines(text))
         {
             // A line is always a stretch of the paragraph, so it is measured by its advances as it grows.
@@ -36,7 +51,6 @@ public static class TextLayout
             }
             result.Add(paragraph[start..end]);
         }
-        return result;
     }
 
     /// <summary>

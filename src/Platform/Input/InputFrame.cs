@@ -9,6 +9,11 @@ namespace Brindols.Platform.Input;
 public sealed class InputFrame
 {
     public readonly bool[] KeysHeld = new bool[(int)Key.Count];
+    /// <summary>
+    /// Keys pressed and let go again since the last frame, which the held state alone never shows.
+    /// The next frame reads them as pressed, and the one after as released.
+    /// </summary>
+    public readonly bool[] KeysTapped = new bool[(int)Key.Count];
     public readonly bool[] MouseHeld = new bool[3];
     public Vector2 MousePosition;
     public float Wheel;
@@ -17,4 +22,7 @@ public sealed class InputFrame
     public readonly List<char> TypedChars = [];
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
+
+    /// <summary>A press and release of <paramref name="key"/> that both fell between two frames.</summary>
+    public void TapKey(Key key) => KeysTapped[(int)key] = true;
 }

@@ -56,16 +56,39 @@ public sealed class InputSnapshot
     public void ConsumePointer()
     {
         PointerConsumed = true;
-        for (var i = 0; i < _mouse.Length; i++) _mouseBlocked[i] |= _mouse[i];
-        foreach (var t in _touches)
-            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) _touchBlocked.Add(t.Id);
+        BlockHeldPointer();
     }
 
     public void ConsumeKeys()
     {
         KeysConsumed = true;
+        BlockHeldKeys();
+    }
+
+    /// <summary>
+    /// Every key, button and touch held now stays hidden until it is let go, without hiding this
+    /// frame's other input: what was held on one screen does not act on the next (a scene load).
+    /// </summary>
+    public void WaitForRelease()
+    {
+        BlockHeldKeys();
+        BlockHeldPointer();
+    }
+
+    private void BlockHeldKeys()
+    {
         for (var i = 0; i < _held.Length; i++) _keyBlocked[i] |= _held[i];
     }
+
+    private void BlockHeldPointer()
+    {
+        for (var i = 0; i < _mouse.Length; i++) _mouseBlocked[i] |= _mouse[i];
+        foreach (var t in _touches)
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) _touchBlocked.Add(t.Id);
+    }
+
+    /// <summary>Whether the key is physically down, hidden or not (a hold taken away is not a release).</summary>
+    internal bool IsPhysicallyHeld(Key k) => _held[(int)k];
 
     public bool GetKey(Key k) => ReadingRaw ? _held[(int)k] : !KeysConsumed && _held[(int)k] && !_keyBlocked[(int)k];
     public bool GetKeyDown(Key k) => (ReadingRaw || (!KeysConsumed && !_keyBlocked[(int)k])) && _held[(int)k] && !_prevHeld[(int)k];
@@ -90,7 +113,9 @@ public sealed class InputSnapshot
         PointerConsumed = false;
         KeysConsumed = false;
         Array.Copy(_held, _prevHeld, _held.Length);
-        Array.Copy(Next.KeysHeld, _held, _held.Length);
+        // A tap the host saw between frames reads as held for this one frame, so it presses and then releases.
+        for (var i = 0; i < _held.Length; i++) _held[i] = Next.KeysHeld[i] || Next.KeysTapped[i];
+        Array.Clear(Next.KeysTapped);
         Array.Copy(_mouse, _prevMouse, _mouse.Length);
         Array.Copy(Next.MouseHeld, _mouse, _mouse.Length);
         MouseDelta = Next.MousePosition - MousePosition;

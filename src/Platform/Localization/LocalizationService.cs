@@ -36,7 +36,9 @@ public sealed class LocalizationService : EngineSystem
     /// <summary>Finishes on the first frame after the service was made.</summary>
     public AsyncOperation<LocalizationService> InitializationOperation => _init;
 
-    private Action<Locale>? _localeChanged;
+    // A list rather than a combined delegate: every label that is shown subscribes and every label
+    // hidden unsubscribes, and combining delegates copies the whole handler list each time.
+    private readonly List<Action<Locale>> _localeHandlers = [];
 
     /// <summary>
     /// Raised once for each real change of <see cref="SelectedLocale"/>. Handlers of components or
@@ -44,8 +46,26 @@ public sealed class LocalizationService : EngineSystem
     /// </summary>
     public event Action<Locale>? SelectedLocaleChanged
     {
-        add => _localeChanged += value;
-        remove => _localeChanged -= value;
+        add
+        {
+            if (value is null) return;
+            if (value.HasSingleTarget) _localeHandlers.Add(value);
+            else foreach (var d in value.GetInvocationList()) _localeHandlers.Add((Action<Locale>)d);
+        }
+        remove
+        {
+            if (value is null) return;
+            if (value.HasSingleTarget) { RemoveLocaleHandler(value); return; }
+            var list = value.GetInvocationList();
+            for (var i = list.Length - 1; i >= 0; i--) RemoveLocaleHandler((Action<Locale>)list[i]);
+        }
+    }
+
+    /// <summary>Removes the handler added last that equals <paramref name="handler"/>, as removing from an event does.</summary>
+    private void RemoveLocaleHandler(Action<Locale> handler)
+    {
+        var i = _localeHandlers.LastIndexOf(handler);
+        if (i >= 0) _localeHandlers.RemoveAt(i);
     }
 
     /// <summary>The language texts are looked up in. Setting a locale that is not offered is refused (logged).</summary>
@@ -69,16 +89,16 @@ public sealed class LocalizationService : EngineSystem
 
     private void RaiseLocaleChanged(Locale locale)
     {
-        var handlers = _localeChanged;
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
+        if (_localeHandlers.Count == 0) return;
+        // The handlers as they were when the change happened: one added or removed meanwhile counts from the next change.
+        foreach (var handler in _localeHandlers.ToArray())
         {
-            if (d.Target is EngineObject { IsBeingDestroyed: true } gone)
+            if (handler.Target is EngineObject { IsBeingDestroyed: true } gone)
             {
-                if (gone.IsDestroyed) _localeChanged -= (Action<Locale>)d;
+                if (gone.IsDestroyed) RemoveLocaleHandler(handler);
                 continue;
             }
-            try { ((Action<Locale>)d)(locale); }
+            try { handler(locale); }
             catch (Exception e) { Engine.Log.Error($"a language change handler threw {e.GetType().Name}: {e.Message}"); }
         }
     }

@@ -19,7 +19,11 @@ public sealed partial class PhysicsSystem
     private readonly List<RaycastHit2D> _rayHits = [];
     private readonly List<Collider2D> _overlapScratch = [];
     private readonly CircleShape _circle = new(0.5f, 1f);
-    private readonly Dictionary<Vector2, PolygonShape> _boxes = [];
+    // Query shapes and their distance proxies, made once per size: a proxy made anew for every
+    // candidate (as Aether's own overlap test does) allocates its vertex array each time.
+    private readonly Dictionary<float, DistanceProxy> _circles = [];
+    private readonly Dictionary<Vector2, (PolygonShape Shape, DistanceProxy Proxy)> _boxes = [];
+    private DistanceProxy _overlapProxy;
     private Vector2 _rayOrigin;
     private float _rayLength;
     private int _rayMask;
@@ -175,6 +179,11 @@ public sealed partial class PhysicsSystem
     {
         if (radius <= 0f) return null;
         _circle.Radius = radius;
+        if (!_circles.TryGetValue(radius, out _overlapProxy))
+        {
+            if (_circles.Count > 64) _circles.Clear();
+            _circles[radius] = _overlapProxy = new DistanceProxy(_circle, 0);
+        }
         var xf = new ATransform(new AVector2(center.X, center.Y), 0f);
         var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
         return Overlap(_circle, xf, box, center, layerMask, into);
@@ -184,16 +193,18 @@ public sealed partial class PhysicsSystem
     {
         size = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
         if (size.X <= 0f || size.Y <= 0f) return null;
-        if (!_boxes.TryGetValue(size, out var shape))
+        if (!_boxes.TryGetValue(size, out var made))
         {
             if (_boxes.Count > 64) _boxes.Clear();
             var h = size / 2;
-            shape = new PolygonShape(new Vertices(4)
+            var square = new PolygonShape(new Vertices(4)
             {
                 new AVector2(-h.X, -h.Y), new AVector2(h.X, -h.Y), new AVector2(h.X, h.Y), new AVector2(-h.X, h.Y),
             }, 1f);
-            _boxes[size] = shape;
+            _boxes[size] = made = (square, new DistanceProxy(square, 0));
         }
+        var (shape, proxy) = made;
+        _overlapProxy = proxy;
         var xf = new ATransform(new AVector2(center.X, center.Y), angle * Mathf.Deg2Rad);
         shape.ComputeAABB(out var box, ref xf, 0);
         return Overlap(shape, xf, box, center, layerMask, into);
@@ -228,7 +239,7 @@ public sealed partial class PhysicsSystem
             fixture.Body.GetTransform(out var bxf);
             hit = false;
             for (var i = 0; i < fixture.Shape.ChildCount && !hit; i++)
-                hit = Collision.TestOverlap(_overlapShape, 0, fixture.Shape, i, ref _overlapXf, ref bxf);
+                hit = Overlaps(_overlapProxy, ref _overlapXf, ProxyOf(c, fixture, i), ref bxf);
         }
         if (!hit) return true;
         _overlapFirst ??= c;

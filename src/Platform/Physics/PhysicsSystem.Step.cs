@@ -259,12 +259,15 @@ public sealed partial class PhysicsSystem
     // vertex array; the trigger pass asks it for every touching pair in every step. A proxy only
     // holds its shape's local vertices, so each collider keeps its own until its fixtures change,
     // and the same GJK distance test runs on those.
-    private static bool Overlap(Collider2D a, Fixture fa, int childA, ref ATransform xfA, Collider2D b, Fixture fb, int childB, ref ATransform xfB)
+    private static bool Overlap(Collider2D a, Fixture fa, int childA, ref ATransform xfA, Collider2D b, Fixture fb, int childB, ref ATransform xfB) =>
+        Overlaps(ProxyOf(a, fa, childA), ref xfA, ProxyOf(b, fb, childB), ref xfB);
+
+    private static bool Overlaps(DistanceProxy a, ref ATransform xfA, DistanceProxy b, ref ATransform xfB)
     {
         var input = new DistanceInput
         {
-            ProxyA = ProxyOf(a, fa, childA),
-            ProxyB = ProxyOf(b, fb, childB),
+            ProxyA = a,
+            ProxyB = b,
             TransformA = xfA,
             TransformB = xfB,
             UseRadii = true,
@@ -387,16 +390,16 @@ public sealed partial class PhysicsSystem
     {
         var self = c.GameObject.Components;
         var bodyObject = c.Attached?.GameObject;
-        var body = bodyObject is not null && bodyObject != c.GameObject ? bodyObject.Components : null;
-        var bodyCount = body?.Count ?? 0;
+        var ownBody = bodyObject is not null && bodyObject != c.GameObject;
+        var bodyCount = ownBody ? bodyObject!.Components.Count : 0;
         if (self.Count == c.ListenCountSelf && bodyCount == c.ListenCountBody) return c.HasListeners;
         c.ListenCountSelf = self.Count;
         c.ListenCountBody = bodyCount;
-        c.HasListeners = AnyListener(self) || (body is not null && AnyListener(body));
+        c.HasListeners = AnyListener(self) || (ownBody && AnyListener(bodyObject!.Components));
         return c.HasListeners;
     }
 
-    private static bool AnyListener(IReadOnlyList<Component> comps)
+    private static bool AnyListener(ListView<Component> comps)
     {
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D or ICollisionEnter2D or ICollisionStay2D or ICollisionExit2D)

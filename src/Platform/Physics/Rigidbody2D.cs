@@ -86,6 +86,22 @@ public sealed class Rigidbody2D : Component
     /// <summary>Continuous (swept) collision for fast small things; other bodies collide discretely, step by step.</summary>
     public bool IsBullet { get => _bullet; set { _bullet = value; if (Body is not null) Body.IsBullet = value; } }
 
+    /// <summary>
+    /// Turning inertia about the centre of mass: a torque τ held over a step of h seconds changes
+    /// the spin by τ·h / <see cref="Inertia"/> radians per second. 0 for a body that cannot turn
+    /// (frozen rotation, kinematic, static, or not in a world yet).
+    /// </summary>
+    public float Inertia
+    {
+        get
+        {
+            if (Body is null || _type != RigidbodyType2D.Dynamic || _freezeRotation) return 0f;
+            // Aether reports it about the body's origin; the spin turns about the centre of mass.
+            var c = Body.LocalCenter;
+            return Body.Inertia - Body.Mass * (c.X * c.X + c.Y * c.Y);
+        }
+    }
+
     /// <summary>World position of the body (the transform's, between steps).</summary>
     public Vector2 Position => Body is null ? Transform.Position : new Vector2(Body.Position.X, Body.Position.Y);
 

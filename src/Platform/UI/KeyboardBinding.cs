@@ -28,7 +28,30 @@ public sealed class KeyboardBinding : Component
 
     private UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
 
-    /// <summary>Holding <paramref name="key"/> holds the control on <paramref name="target"/>; releasing it releases (and clicks) it.</summary>
+    /// <summary>
+    /// Keeps hearing its keys while a modal panel is in front of it (an activity's way out); other
+    /// bindings wait for the panel to close.
+    /// </summary>
+    public bool UnderPanels { get; set; }
+
+    /// <summary>Whether <paramref name="key"/> is bound here to a control that is shown (or to a joystick).</summary>
+    public bool Claims(Key key)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Key != key) continue;
+            if (e.Stick.IsAlive() && e.Stick!.GameObject.ActiveInHierarchy) return true;
+            if (e.Target.IsAlive() && e.Target!.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Pressing <paramref name="key"/> holds the control on <paramref name="target"/>; letting it go
+    /// releases (and clicks) it. A key that is already down when the control shows does nothing
+    /// until it is pressed again.
+    /// </summary>
     public KeyboardBinding Bind(Key key, GameObject target)
     {
         _entries.Add(new Entry { Key = key, Target = target, Holder = UI.NextKeyHolder() });
@@ -80,20 +103,24 @@ public sealed class KeyboardBinding : Component
             if (e.Stick is not null) { if (e.Stick.IsAlive()) e.Stick.BeginKeys(); continue; }
             if (!e.Target.IsAlive()) { e.Held = false; continue; }
             var target = e.Target!;
-            var down = !keysConsumed && input.GetKey(e.Key);
-            if (down && !e.Held)
+            if (!e.Held)
             {
-                if (!target.ActiveInHierarchy) continue;
+                // Only a fresh press counts: a key already down when its control appeared (or when
+                // the screen before let go of it) waits to be let go and pressed again.
+                if (keysConsumed || !input.GetKeyDown(e.Key) || !target.ActiveInHierarchy) continue;
                 e.Held = true;
                 var centre = target.Transform is RectTransform rt ? rt.ScreenRect.Center : Vector2.Zero;
                 e.Data.Reset(e.Holder, centre);
                 e.Data.PressTarget = target;
                 ui.Press(target, e.Holder, e.Data);
             }
-            else if (!down && e.Held)
+            else if (keysConsumed || !input.GetKey(e.Key) || !target.ActiveInHierarchy)
             {
                 e.Held = false;
-                ui.Release(target, e.Holder, e.Data, click: !keysConsumed && target.ActiveInHierarchy);
+                // Letting go clicks; a hold taken away (a panel in front, an overlay, the control
+                // hidden meanwhile) only releases.
+                var letGo = !keysConsumed && !input.IsPhysicallyHeld(e.Key);
+                ui.Release(target, e.Holder, e.Data, click: letGo && target.ActiveInHierarchy);
             }
         }
         for (var i = 0; i < _entries.Count; i++)

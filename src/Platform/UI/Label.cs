@@ -107,7 +107,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         _lines.Clear();
         if (_text.Length == 0) return;
-        if (_wrap && widthPixels > 0) _lines.AddRange(TextLayout.Wrap(_text, widthPixels, _setting));
+        if (_wrap && widthPixels > 0) TextLayout.Wrap(_text, widthPixels, _setting, _lines);
         else if (_text.Contains('\n')) _lines.AddRange(TextLayout.SplitLines(_text));
         else _lines.Add(_text);
     }

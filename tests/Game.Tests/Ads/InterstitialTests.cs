@@ -35,6 +35,31 @@ public class InterstitialTests
     }
 
     [Fact]
+    public void A_turn_that_comes_under_another_ad_follows_it_and_the_next_counts_from_then()
+    {
+        using var r = Scheduled();
+        r.Ads.Fill();
+        r.T.Run(299f, 0.25f);
+        // Another component's ad, up across the turn.
+        var other = new RewardedAd(r.Ads, "unit-other", r.F.Respawn, new ResponseInfo("other", "test"), new Reward("coins", 1));
+        r.Ads.Show(other, null);
+        r.T.Run(10f, 0.25f);
+        Assert.Equal(1, r.Ads.ShowCount);
+        r.Ads.Close();
+        r.T.Step(0.25f);
+        Assert.Equal(2, r.Ads.ShowCount);
+        Assert.IsType<InterstitialAd>(r.Ads.Showing);
+        Assert.DoesNotContain(r.T.Errors, m => m.Contains("not ready"));
+        r.Ads.Close();
+        r.T.Step(0.25f);
+        r.Ads.Fill();
+        r.T.Run(299f, 0.25f);
+        Assert.Equal(2, r.Ads.ShowCount);
+        r.T.Run(1f, 0.25f);
+        Assert.Equal(3, r.Ads.ShowCount);
+    }
+
+    [Fact]
     public void The_schedule_runs_on_across_scene_loads_and_a_reloaded_first_scene_keeps_one_instance()
     {
         using var r = Scheduled();

@@ -84,4 +84,61 @@ public class TimedRewardedAdTests
         Assert.Empty(t.Errors);
         Assert.Equal(2, ads.Loads.Count(l => l.UnitId == "unit-5")); // only the new scene's component loaded
     }
+    [Fact]
+    public void Timed_ads_due_together_take_turns_and_each_counts_its_next_turn_from_its_own_show()
+    {
+        // The death ad, the currency ad and the shot ad, all on 300 s, on a service that (unlike the
+        // local one) lets game time run while an ad is up.
+        using var f = new AdsFixture(deathAd: true, rewarded: true);
+        var (t, ads) = (f.T, f.Ads);
+        while (ads.PendingLoads > 0) ads.Fill();
+        t.Step();
+        RewardedAdCycle[] timed = [f.DeathAd, f.Coins, f.Shots];
+        Assert.All(timed, a => Assert.True(a.HasAd));
+        t.Run(300f, 0.25f);
+        Assert.Equal(1, ads.ShowCount);
+        var first = timed.Single(a => ReferenceEquals(ads.Showing!.Owner, a));
+        Assert.All(timed.Where(a => a != first), a => Assert.True(a.Waiting));
+
+        t.Run(20f, 0.25f);                                   // a long ad: the others keep waiting
+        Assert.Equal(1, ads.ShowCount);
+        Assert.All(timed.Where(a => a != first), a => Assert.Equal(0f, a.AdTimer));
+        ads.EarnReward();
+        ads.Close();
+        t.Step(0.25f);
+        Assert.Equal(2, ads.ShowCount);
+        var second = timed.Single(a => ReferenceEquals(ads.Showing!.Owner, a));
+        Assert.NotEqual(first, second);
+        Assert.False(second.Waiting);
+        t.Run(5f, 0.25f);
+        ads.EarnReward();
+        ads.Close();
+        t.Step(0.25f);
+        Assert.Equal(3, ads.ShowCount);
+        Assert.All(timed, a => Assert.False(a.Waiting));
+        ads.EarnReward();
+        ads.Close();
+        t.Step(0.25f);
+        // The first counted from 300 s, the later ones from when they went on screen.
+        Assert.InRange(first.AdTimer, 25f, 27f);
+        Assert.InRange(second.AdTimer, 5f, 6f);
+        Assert.Equal(100, f.Money);
+        Assert.Equal(5, f.Fishing.cantidadTiros);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void A_turn_without_a_loaded_ad_does_not_wait_for_the_screen()
+    {
+        using var f = new AdsFixture(deathAd: true, rewarded: true);
+        var (t, ads) = (f.T, f.Ads);
+        ads.Fill();                                          // the death ad's load only
+        t.Step();
+        Assert.True(f.DeathAd.HasAd);
+        Assert.False(f.Coins.HasAd);
+        t.Run(300f, 0.25f);
+        Assert.Equal(1, ads.ShowCount);
+        Assert.False(f.Coins.Waiting);
+        Assert.True(f.Coins.AdTimer < 1f, "the turn passed as usual");
+    }
 }

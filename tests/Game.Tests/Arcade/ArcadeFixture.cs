@@ -65,10 +65,18 @@ internal sealed class ArcadeFixture : IDisposable
 
     public CarController Car => E.FindFirst<CarController>()!;
 
+    /// <summary>The car game as the game builds it, the car standing at the start of its course.</summary>
+    public static ArcadeFixture CarGame()
+    {
+        var made = new ArcadeFixture(SceneNames.Car, CarScene.Build);
+        made.T.Step();
+        return made;
+    }
+
     /// <summary>
     /// The car game with the car taken apart: its body and wheels float free of each other and of
     /// the course, out of each other's reach (no gravity, the wheel joints off), so only the
-    /// controller turns and caps them. The drive is <paramref name="speedButton"/>; the caps are
+    /// controller turns them and holds them to its caps. The drive is <paramref name="speedButton"/>; the caps are
     /// the controller's own.
     /// </summary>
     public static ArcadeFixture FreeCar(float speedButton = 1f)

@@ -101,6 +101,49 @@ public partial class SourceRulesTests
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
+    // A write of a prefs key: the key is the first argument (a name, a member or a string).
+    [GeneratedRegex(@"\.(?:SetInt|SetFloat|SetString|DeleteKey)\s*\(\s*(?:[\w.]+\.)?(\w+|""[^""]*"")\s*[,)]")]
+    private static partial Regex PrefsWrite();
+
+    [GeneratedRegex(@"\.DeleteAll\s*\(")]
+    private static partial Regex PrefsClear();
+
+    // The key's text kept under another name than the wallet's (an object named "Money" is not a key).
+    [GeneratedRegex(@"(?<!\.Name\s*)=\s*""Money""")]
+    private static partial Regex MoneyCopy();
+
+    [Fact]
+    public void Only_the_wallet_writes_the_balance()
+    {
+        // Two writers of one number are how the balance once wrapped round and went negative: every
+        // payment and charge goes through Wallet, which keeps it between 0 and the largest int.
+        var keyNames = typeof(Tags).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && (string?)f.GetRawConstantValue() == Brindols.Game.Player.Wallet.MoneyKey)
+            .Select(f => f.Name)
+            .Append("\"Money\"")
+            .ToHashSet();
+        var root = SourceRoot();
+        var faults = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/") || relative.StartsWith("obj/") || relative == "player/Wallet.cs") continue;
+            var lines = File.ReadAllLines(file);
+            for (var n = 0; n < lines.Length; n++)
+            {
+                var line = lines[n];
+                if (line.TrimStart().StartsWith("//")) continue;
+                var where = $"src/Game/{relative}:{n + 1}: {line.Trim()}";
+                if (PrefsWrite().Matches(line).Any(m => keyNames.Contains(m.Groups[1].Value)) || PrefsClear().IsMatch(line))
+                    faults.Add($"{where} (pay and charge through engine.Wallet())");
+                else if (MoneyCopy().IsMatch(line))
+                    faults.Add($"{where} (the key is Wallet.MoneyKey)");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
     [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
 

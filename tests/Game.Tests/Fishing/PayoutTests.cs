@@ -1,6 +1,8 @@
 using Brindols.Game.Fishing;
+using Brindols.Game.Player;
 using Brindols.Platform.Core;
 using Brindols.Platform.Tweening;
+using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Fishing;
@@ -30,16 +32,26 @@ public class PayoutTests
         Assert.Equal(600, r.Money);
     }
 
+    /// <summary>Reads the balance label in the middle of every frame and at its end.</summary>
+    private sealed class LabelWatch : Component
+    {
+        public Label? label;
+        public readonly List<string> Seen = [];
+        protected override void Update() => Seen.Add(label!.Text);
+        protected override void LateUpdate() => Seen.Add(label!.Text);
+    }
+
     [Fact]
     public void In_the_scene_the_balance_stays_put_until_the_count_and_never_goes_back_down()
     {
-        // The scene's wallet writes the same label whenever the balance changes; the held-back
-        // display must win over it in every frame, not only in the frame of the catch.
+        // The count holds the wallet's view back instead of writing over the label: whoever reads
+        // the label, whenever in the frame, sees the held-back figure, never the whole balance first.
         using var t = new SceneFixture(SceneNames.Fishing, seed: p => p.SetInt("Money", 100)).T;
         t.Steps(2);
         var fishing = t.Engine.FindFirst<FishController>()!;
         var game = t.Engine.FindFirst<FishingMinigame>(includeInactive: true)!;
         var balance = fishing.coinReward!.counter!;
+        var watch = t.Engine.CreateObject("Watch").AddComponent<LabelWatch>(w => w.label = balance);
         Assert.Equal("= 100", balance.Text);
         fishing.Tirar();
         t.Step();
@@ -55,8 +67,22 @@ public class PayoutTests
         Assert.Equal(100 + FishingScene.CoinsPerCatch, t.Engine.Prefs.GetInt("Money"));
         // Through the popup and the flight the old balance shows, then it only rises, to the new one.
         Assert.All(shown.Take(4 * 60), v => Assert.Equal(100, v));
+        Assert.All(watch.Seen.Take(2 * 4 * 60), text => Assert.Equal("= 100", text));
+        Assert.Equal(0, t.Engine.Wallet().Held);
         Assert.All(shown.Zip(shown.Skip(1)), p => Assert.True(p.Second >= p.First, $"the balance went from {p.First} down to {p.Second}"));
         Assert.Equal(100 + FishingScene.CoinsPerCatch, shown[^1]);
+    }
+
+    [Fact]
+    public void Leaving_during_the_count_lets_the_held_back_balance_show_in_the_next_scene()
+    {
+        using var r = new FishingFixture(amount: 25);
+        r.T.Step();
+        r.CastAndCatch();
+        r.T.Run(1f);
+        Assert.Equal(25, r.E.Wallet().Held);
+        r.E.LoadSceneNow("Empty");
+        Assert.Equal((25, 25, 0), (r.E.Wallet().Balance, r.E.Wallet().Shown, r.E.Wallet().Held));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Brindols.Platform.Core;
 using Brindols.Platform.Data;
 using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
+using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Meta;
@@ -13,9 +14,9 @@ namespace Brindols.Game.Tests.Meta;
 public class AchievementTests
 {
     /// <summary>A play scene with the achievements kit (list, toast, manager) and a zone for the boss achievement at x 5.</summary>
-    private static GameFixture Scene(string? folder = null, Action<StageContext>? more = null, bool? testers = null) => new(ctx =>
+    private static GameFixture Scene(string? folder = null, Action<StageContext>? more = null) => new(ctx =>
     {
-        AchievementsKit.Build(ctx, slot: 0, testerControls: testers);
+        AchievementsKit.Build(ctx, slot: 0);
         AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe);
         more?.Invoke(ctx);
     }, folder: folder, avatarAt: GameFixture.AwayWest, settle: 0.1f);
@@ -101,8 +102,7 @@ public class AchievementTests
     [Fact]
     public void The_chooser_names_every_achievement_and_its_choice_is_what_the_buttons_unlock_and_preview()
     {
-        // The chooser is the testers' row: asked for, so a player's (Release) build tests it too.
-        using var f = Scene(testers: true);
+        using var f = Scene();
         var m = Manager(f);
         f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
         f.T.Step();
@@ -110,36 +110,68 @@ public class AchievementTests
         Assert.Equal(Enum.GetNames<AchievementID>(), chooser.Options);
         chooser.Value = (int)AchievementID.Vacio;
         Assert.Equal(AchievementID.Vacio, m.achievementToShow);
-        m.ShowNotification();
+        f.T.Click(f.E.FindByName("Preview")!.GetComponent<Button>()!);
         f.T.Steps(3);
         Assert.True(ToastShown(f));
         Assert.False(m.IsUnlocked(AchievementID.Vacio));
-        m.UnlockAchievement();
+        f.T.Click(f.E.FindByName("Unlock")!.GetComponent<Button>()!);
         Assert.True(m.IsUnlocked(AchievementID.Vacio));
+        Assert.Equal(1, f.Prefs.GetInt("LogroVacio"));
     }
 
-    // A player's build earns achievements by playing: the testers' chooser and buttons stay out of its list.
+    // The chooser, unlock and preview are the panel's own controls in every build; locking them
+    // all wipes a player's progress, so only a development build has that button.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_testers_row_under_the_list_is_there_only_when_asked_for_and_play_still_unlocks(bool testers)
+    public void The_panel_has_its_chooser_unlock_and_preview_in_every_build_and_lock_all_only_in_development(bool development)
     {
         using var f = new GameFixture(ctx =>
         {
-            AchievementsKit.Build(ctx, slot: 0, testerControls: testers);
+            AchievementsKit.Build(ctx, slot: 0, development: development);
             AchievementsKit.Zone(ctx, new Vector2(5, 0), new Vector2(1, 2), AchievementID.Jefe);
         }, avatarAt: GameFixture.AwayWest, settle: 0.1f);
-        f.E.FindByName("Achievements", includeInactive: true)!.SetActive(true);
+        f.T.Click(f.E.FindByName("AchievementsButton")!.GetComponent<Button>()!);
         f.T.Steps(2);
-        var row = f.E.FindByName("Chooser", includeInactive: true)!.Transform.Parent!;
-        Assert.Equal(testers, row.GameObject.ActiveInHierarchy);
-        foreach (var button in (string[])["Unlock", "Preview", "LockAll"])
-            Assert.Equal(testers, row.Find(button) is not null);
+        var row = f.E.FindByName("Chooser")!.Transform.Parent!;
+        Assert.True(row.GameObject.ActiveInHierarchy);
+        foreach (var control in (string[])["Chooser", "Unlock", "Preview"])
+            Assert.True(row.Find(control)?.GameObject.ActiveInHierarchy, control);
+        Assert.Equal(development, row.Find("LockAll") is not null);
+        if (development)
+        {
+            Manager(f).UnlockAchievement(AchievementID.Tutorial);
+            f.T.Click(row.Find("LockAll")!.GameObject.GetComponent<Button>()!);
+            Assert.False(f.Prefs.HasKey("LogroTutorial"));
+        }
         f.Place(new Vector2(5, 0.05f));
         f.T.Steps(6);
         Assert.True(Manager(f).IsUnlocked(AchievementID.Jefe));
-        Assert.True(ToastShown(f));
         Assert.Empty(f.T.Errors);
+    }
+
+    [Fact]
+    public void The_hubs_panel_unlocks_the_chosen_achievement_and_a_restart_keeps_it()
+    {
+        var folder = TestEngine.NewTempFolder();
+        using (var f = new SceneFixture(SceneNames.Hub, folder))
+        {
+            f.T.Run(1.2f);                                   // the scene's opening transition
+            f.T.Tap(Key.L);
+            var chooser = f.E.FindByName("Chooser")!.GetComponent<Dropdown>()!;
+            chooser.Value = (int)AchievementID.Mision;
+            f.T.Click(f.E.FindByName("Unlock")!.GetComponent<Button>()!);
+            Assert.True(f.E.FindFirst<AchievementManager>()!.IsUnlocked(AchievementID.Mision));
+            f.T.Steps(3);
+            Assert.True(f.E.FindFirst<AchievementNotificationController>()!.m_animator!.IsInState(AchievementsKit.ShownState));
+            f.E.Shutdown();
+        }
+        using (var f = new SceneFixture(SceneNames.Hub, folder))
+        {
+            f.T.Steps(3);
+            Assert.True(f.E.FindFirst<AchievementManager>()!.IsUnlocked(AchievementID.Mision));
+        }
+        Directory.Delete(folder, true);
     }
 
     [Fact]

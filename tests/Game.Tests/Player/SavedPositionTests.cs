@@ -77,7 +77,7 @@ public class SavedPositionTests
     }
 
     [Fact]
-    public void The_balance_label_follows_the_store_and_the_second_label_shows_zero()
+    public void The_balance_label_follows_the_wallet_and_the_second_label_shows_zero()
     {
         using var t = new TestEngine(e =>
         {
@@ -90,11 +90,11 @@ public class SavedPositionTests
         Label Text(string name) => t.Engine.FindByName(name)!.GetComponent<Label>()!;
         Assert.Equal("0", Text("Money").Text);
         Assert.Equal("0", Text("Codes").Text);
-        t.Engine.Prefs.SetInt("Money", 42);
+        t.Engine.Wallet().Add(42);
         t.Step();
         Assert.Equal("42", Text("Money").Text);
-        t.Engine.Prefs.SetInt("Money", -7);
+        t.Engine.Wallet().Add(-50);
         t.Step();
-        Assert.Equal((-7).ToString(System.Globalization.CultureInfo.CurrentCulture), Text("Money").Text);
+        Assert.Equal("0", Text("Money").Text);
     }
 }

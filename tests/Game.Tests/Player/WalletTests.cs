@@ -22,16 +22,31 @@ public class WalletTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_direct_write_and_SaveMoney_in_one_frame_keep_both_changes(bool directFirst)
+    public void Another_payment_and_SaveMoney_in_one_frame_keep_both_changes_and_show_at_once(bool otherFirst)
     {
         using var r = new GameFixture(seed: p => p.SetInt("Money", 100));
         r.T.Step();
-        void Direct() => r.T.Engine.Prefs.SetInt("Money", r.T.Engine.Prefs.GetInt("Money") + 42);
-        void ThroughWallet() { r.Respawn.money += 10; r.Respawn.SaveMoney(); }
-        if (directFirst) { Direct(); ThroughWallet(); } else { ThroughWallet(); Direct(); }
+        void Other() => r.T.Engine.Wallet().Add(42);
+        void ThroughRespawn() { r.Respawn.money += 10; r.Respawn.SaveMoney(); }
+        if (otherFirst) { Other(); ThroughRespawn(); } else { ThroughRespawn(); Other(); }
+        // `money` reads through the wallet and the label listens to it: no frame has to pass.
+        Assert.Equal(152, r.Respawn.money);
+        Assert.Equal("= 152", r.Label.Text);
         r.T.Step();
         Assert.Equal(152, r.T.Engine.Prefs.GetInt("Money"));
         Assert.Equal("= 152", r.Label.Text);
+    }
+
+    [Fact]
+    public void A_check_of_money_after_a_charge_elsewhere_in_the_frame_sees_the_charge()
+    {
+        // Two buttons pressed in one frame: the shop's charge through the wallet, then a payment
+        // decided on `money`. The second must not spend Brindols that are already gone.
+        using var r = new GameFixture(seed: p => p.SetInt("Money", 100));
+        r.T.Step();
+        Assert.True(r.T.Engine.Wallet().TrySpend(80));
+        Assert.Equal(20, r.Respawn.money);
+        Assert.False(r.Respawn.money >= 50);
     }
 
     [Fact]

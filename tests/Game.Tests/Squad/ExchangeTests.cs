@@ -36,6 +36,17 @@ public class ExchangeTests
     }
 
     [Fact]
+    public void A_trade_near_the_largest_balance_fills_it_and_never_turns_it_negative()
+    {
+        using var r = new SquadFixture(p => { p.SetString("SaveGame", SquadFixture.Save(250000)); p.SetInt("Money", 2_147_483_600); });
+        r.Exchange.Exchange100000();
+        r.Exchange.Exchange100000();
+        Assert.Equal(int.MaxValue, r.Engine.Prefs.GetInt("Money"));
+        r.T.Step();
+        Assert.Equal(int.MaxValue, r.Engine.FindFirst<Brindols.Game.Player.PlayerRespawn>()!.money);
+    }
+
+    [Fact]
     public void A_trade_shows_the_wallet_at_once_and_leaves_the_Codes_display_for_the_next_update()
     {
         using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1500)));

@@ -70,6 +70,32 @@ public class MotionTests
         Assert.Equal(before, rb.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(0f)]        // a box turning about its middle
+    [InlineData(1.5f)]      // a shape whose middle is off the body's origin
+    public void A_torque_over_one_step_changes_the_spin_by_torque_times_step_over_inertia(float offCentre)
+    {
+        using var t = new TestEngine(e =>
+        {
+            var go = Phys.Object(e, "Lever", Vector2.Zero);
+            go.AddComponent<PolygonCollider2D>(c => c.SetPoints(
+            [
+                new Vector2(offCentre - 1f, -0.25f), new Vector2(offCentre + 1f, -0.25f),
+                new Vector2(offCentre + 1f, 0.25f), new Vector2(offCentre - 1f, 0.25f),
+            ]));
+            go.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0f; b.AngularDamping = 0f; b.Mass = 3f; });
+        });
+        t.FixedSteps(1);
+        var rb = t.Engine.FindByName("Lever")!.GetComponent<Rigidbody2D>()!;
+        // A 2 x 0.5 plate of 3 kg: m (w² + h²) / 12 about its middle, wherever that lies.
+        Assert.Equal(3f * (4f + 0.25f) / 12f, rb.Inertia, 4);
+        rb.AddTorque(2f);
+        t.FixedSteps(1);
+        Assert.Equal(2f * Phys.Step / rb.Inertia * Mathf.Rad2Deg, rb.AngularVelocity, 2);
+        rb.FreezeRotation = true;
+        Assert.Equal(0f, rb.Inertia);
+    }
+
     [Fact]
     public void Game_speed_zero_runs_no_physics()
     {

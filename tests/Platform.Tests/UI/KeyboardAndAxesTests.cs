@@ -52,6 +52,42 @@ public class KeyboardAndAxesTests
     }
 
     [Theory]
+    [InlineData(true)]   // the button appears while its key is down
+    [InlineData(false)]  // the key went down while the button was hidden
+    public void A_button_that_appears_while_its_key_is_held_waits_for_a_new_press(bool pressBeforeHiding)
+    {
+        using var s = Controls(out _, out var jump, out _);
+        var button = s.Engine.FindByName("Jump")!;
+        if (pressBeforeHiding) { s.Test.Hold(Key.Space); s.Test.Step(); Assert.True(jump.Held); }
+        button.SetActive(false);
+        s.Test.Step();
+        if (!pressBeforeHiding) { s.Test.Hold(Key.Space); s.Test.Step(); }
+        button.SetActive(true);
+        s.Test.Steps(3);
+        s.Test.Release(Key.Space);
+        s.Test.Step();
+        var before = (jump.Downs, jump.Clicks);
+        Assert.Equal(pressBeforeHiding ? (1, 0) : (0, 0), before);
+
+        s.Test.Tap(Key.Space);
+        Assert.Equal((before.Item1 + 1, 1), (jump.Downs, jump.Clicks));
+    }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_presses_and_clicks()
+    {
+        using var s = Controls(out _, out var jump, out _);
+        s.Test.Input.TapKey(Key.Space);
+        s.Test.Step();
+        Assert.Equal((1, 0), (jump.Downs, jump.Ups));
+        Assert.False(s.Test.Input.KeysTapped[(int)Key.Space]);
+        s.Test.Step();
+        Assert.Equal((1, 1, 1), (jump.Downs, jump.Ups, jump.Clicks));
+        s.Test.Step();
+        Assert.Equal(1, jump.Clicks);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_button_held_by_a_key_and_the_mouse_is_released_once(bool keyFirstUp)

@@ -79,41 +79,68 @@ public sealed class CarController : Component
         handle = default;
     }
 
+    protected override void OnEnable() => Engine.GetSystem<CarSpeedLimits>().Add(this);
+
+    protected override void OnDisable() => Engine.GetSystem<CarSpeedLimits>().Remove(this);
+
     protected override void Update()
     {
-        var dt = Time.DeltaTime;
-        if (!isRecharging && movement != 0f)
-        {
-            if (currentMovementTime < rechargeTime)
-            {
-                currentMovementTime += dt;
-                SetFill(accelerationImage, MathF.Min(currentMovementTime / rechargeTime, 1f));
-            }
-        }
-        else if (currentMovementTime > 0f)
-        {
-            currentMovementTime -= dt * sliderDecayRate;
-            SetFill(accelerationImage, MathF.Max(currentMovementTime / rechargeTime, 0f));
-        }
+        if (!isRecharging && movement != 0f) IncreaseFillAmount();
+        else DecreaseFillAmount();
     }
 
-    protected override void FixedUpdate()
+    /// <summary>The gauge rises with the time driven, up to full at <see cref="rechargeTime"/>.</summary>
+    private void IncreaseFillAmount()
     {
-        ApplyMovement();
-        LimitSpeed();
+        if (currentMovementTime >= rechargeTime) return;
+        currentMovementTime += Time.DeltaTime;
+        SetFill(accelerationImage, MathF.Min(currentMovementTime / rechargeTime, 1f));
     }
+
+    /// <summary>The gauge falls <see cref="sliderDecayRate"/> times as fast as it rose.</summary>
+    private void DecreaseFillAmount()
+    {
+        if (currentMovementTime <= 0f) return;
+        currentMovementTime -= Time.DeltaTime * sliderDecayRate;
+        SetFill(accelerationImage, MathF.Max(currentMovementTime / rechargeTime, 0f));
+    }
+
+    // The caps are put back after the physics step (CarSpeedLimits), not here: a cap set before
+    // the step would be overshot by the torque the step then adds.
+    protected override void FixedUpdate() => ApplyMovement();
 
     private void ApplyMovement()
     {
         var d = Time.FixedDeltaTime;
         var wheel = -(movement * speed) * d;
-        backTire?.AddTorque(wheel);
-        frontTire?.AddTorque(wheel);
-        carRigidbody?.AddTorque(-(movement * carTorque) * d);
+        Turn(backTire, wheel, maxRotationSpeed, d);
+        Turn(frontTire, wheel, maxRotationSpeed, d);
+        Turn(carRigidbody, -(movement * carTorque) * d, maxSpeed, d);
     }
 
-    // Capped on both sides: driving right (clockwise wheels) is held to the same limits as left.
-    private void LimitSpeed()
+    // Adds the torque over the coming step, trimmed to what takes the body up to its cap and no
+    // further: the full torque would spin it past the cap for the whole step (and move the car as
+    // if it were faster) before the cap is put back afterwards. Torque against the spin is never trimmed.
+    private static void Turn(Rigidbody2D? body, float torque, float limit, float step)
+    {
+        if (body is null || torque == 0f) return;
+        var inertia = body.Inertia;
+        if (inertia > 0f)
+        {
+            var spin = body.AngularVelocity * Mathf.Deg2Rad;
+            var cap = limit * Mathf.Deg2Rad;
+            var reach = spin + torque * step / inertia;
+            if (torque > 0f && reach > cap) torque = MathF.Max(0f, (cap - spin) * inertia / step);
+            else if (torque < 0f && reach < -cap) torque = MathF.Min(0f, (-cap - spin) * inertia / step);
+        }
+        body.AddTorque(torque);
+    }
+
+    /// <summary>
+    /// Holds each wheel to <see cref="maxRotationSpeed"/> and the body to <see cref="maxSpeed"/>,
+    /// on both sides: driving right (clockwise wheels) is held to the same limits as left.
+    /// </summary>
+    internal void LimitSpeed()
     {
         Clamp(backTire, maxRotationSpeed);
         Clamp(frontTire, maxRotationSpeed);

@@ -14,6 +14,7 @@ public static class HubFlowPreviewScenes
         new SceneDefinition("HubLevelShop", e => Build(e, "LevelShop", new Vector2(50f, 0.05f))),
         new SceneDefinition("HubClothes", e => Build(e, "ClothesMenu", new Vector2(-4f, 0.05f))),
         new SceneDefinition("HubWardrobe", e => Build(e, null, new Vector2(-9f, 0.05f))),
+        new SceneDefinition("HubAchievements", e => Build(e, "Achievements", new Vector2(0f, 0.05f))),
     ];
 
     private static void Build(Engine engine, string? panel, Vector2 player)

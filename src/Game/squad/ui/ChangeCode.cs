@@ -62,8 +62,7 @@ public sealed class ChangeCode : Component
             // The lowered Codes are stored before the Brindols are: a run that ends between the
             // two writes loses the trade instead of keeping both currencies.
             saveSquadState?.Invoke();
-            playerRespawn.money += brindols;
-            playerRespawn.SaveMoney();
+            playerRespawn.IncreaseScore(brindols);
             UpdateMoneyUI();
             PlaySound(buyClip);
         }

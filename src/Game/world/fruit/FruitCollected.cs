@@ -48,7 +48,6 @@ public sealed class FruitCollected : Component, ITriggerEnter2D
             Log.Info("Skin3 activa. Duplicando puntaje.");
         }
         else Log.Info($"Skin activa: {pet.selectedSkin}. Puntaje sin duplicar.");
-        wallet.money += amount;
-        wallet.SaveMoney();
+        wallet.IncreaseScore(amount);
     }
 }

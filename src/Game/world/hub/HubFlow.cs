@@ -160,6 +160,10 @@ public static class HubFlow
             var price = MenuKit.Text(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
             price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
             price.Wrap = false;
+            // A longer price steps down to the small face rather than run past the card.
+            price.AutoSize = true;
+            price.MaxFontSize = 32f;
+            price.MinFontSize = GameTheme.SmallSize;
             labels[i] = price;
             var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level)).Localize("G0020");
             buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));

@@ -154,6 +154,22 @@ public class PlatformTests
     }
 
     [Fact]
+    public void Fruit_near_the_largest_balance_fills_it_and_never_turns_it_negative()
+    {
+        using var r = new GameFixture(ctx =>
+        {
+            var m = PlatformKit.FruitManager(ctx, null, "ok");
+            PlatformKit.Fruit(ctx, m, new(0, 0.6f), ArtFruit.Apple, score: 100);
+        }, avatarAt: new Vector2(-3, 0.05f), seed: p => p.SetInt("Money", 2_147_483_600));
+        r.T.Step();
+        r.Place(new Vector2(-0.3f, 0.02f));
+        r.T.Run(0.1f);
+        Assert.True(r.E.FindFirst<FruitCollected>()!.Taken);
+        Assert.Equal(int.MaxValue, r.E.Prefs.GetInt("Money"));
+        Assert.Equal(Wallet.Text(int.MaxValue), r.Label.Text);
+    }
+
+    [Fact]
     public void A_fruit_level_counts_down_and_ends_with_one_transition_run()
     {
         Animator cue = null!;
