@@ -50,6 +50,11 @@ public sealed class UITheme
     /// <summary>How far the pixel style's top row goes towards white and its bottom row towards black.</summary>
     public float BevelLight { get; set; } = 0.22f;
     public float BevelDark { get; set; } = 0.28f;
+    /// <summary>The ring around the control the keyboard acts on.</summary>
+    public Color Focus { get; set; } = Color.Hex("#FFD166");
+    /// <summary>How far the ring stands off the control's edge, and how thick it is (canvas units).</summary>
+    public float FocusMargin { get; set; } = 8f;
+    public float FocusWidth { get; set; } = 5f;
 
     public float CornerRadius { get; set; } = 18f;
     public float SmallRadius { get; set; } = 10f;
