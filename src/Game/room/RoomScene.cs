@@ -231,6 +231,7 @@ public static class RoomScene
             g.decoracion3 = room.Layers[BuildLayer.Decoracion3];
             g.restrictedAreas = room.Restricted;
             g.blockedAreas = room.Blocked;
+            g.roomCells = new CellBounds(new CellPos(0, 0, 0), new CellPos(Width, Height, 1));
             g.warningText1 = warning1;
             g.warningText2 = warning2;
             g.objectsInventory = inventory;
