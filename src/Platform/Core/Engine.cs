@@ -200,7 +200,7 @@ public sealed partial class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = raw;
         Time.UnscaledTime += raw;
-        Time.DeltaTime = Time.HeldByOverlay ? 0f : raw * Time.TimeScale;
+        Time.DeltaTime = Time.IsHeld ? 0f : raw * Time.TimeScale;
         Files.InFrame = true;
         Files.DrainOutcomes();
 

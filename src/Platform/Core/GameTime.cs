@@ -34,6 +34,16 @@ public sealed class GameTime
     /// </summary>
     public bool HeldByOverlay { get; internal set; }
 
+    /// <summary>
+    /// True while a modal panel that holds the world is open in front (a menu over a play scene, the
+    /// pause menu, a dialogue line): frames count no game time, as under an overlay, while the panel's
+    /// own animations, unscaled timers and unscaled waits run on. Set by the UI for the next frame.
+    /// </summary>
+    public bool HeldByPanel { get; internal set; }
+
+    /// <summary>Game time stands still this frame for an overlay or a panel (game speed aside).</summary>
+    public bool IsHeld => HeldByOverlay || HeldByPanel;
+
     public float TimeScale
     {
         get => _timeScale;

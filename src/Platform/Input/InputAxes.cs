@@ -6,7 +6,7 @@ namespace Brindols.Platform.Input;
 /// Named input axes ("Horizontal": A/D and the arrows, "Vertical": W/S and the arrows) read from a
 /// binding table each frame. <see cref="GetAxisRaw"/> is -1, 0 or 1 (both sides held read 0);
 /// <see cref="GetAxis"/> glides toward it. Runs on unscaled time, so axes still answer at game speed 0.
-/// While an overlay owns the keys both read 0.
+/// While an overlay or a modal panel owns the keys both read 0 (it runs after the UI, which decides).
 /// </summary>
 public sealed class InputAxes : EngineSystem
 {
@@ -16,7 +16,7 @@ public sealed class InputAxes : EngineSystem
         new("Vertical", [Key.S, Key.Down], [Key.W, Key.Up]),
     ];
 
-    public override int Order => -50;
+    public override int Order => 150;
 
     public IReadOnlyList<AxisBinding> Axes => _axes;
 

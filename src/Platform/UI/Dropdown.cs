@@ -4,9 +4,9 @@ using Brindols.Platform.Core;
 namespace Brindols.Platform.UI;
 
 /// <summary>
-/// A choice among text options. Clicking opens a list over everything, every other canvas included
-/// (a <see cref="TopLayer"/>; a click outside closes it);
-/// picking an option sets <see cref="Value"/>. Setting the value from code fires the change only
+/// A choice among text options. Clicking (or Enter on it) opens a list over everything, every other
+/// canvas included (a <see cref="TopLayer"/>; a click outside or Escape closes it), which takes the
+/// keys while open; picking an option sets <see cref="Value"/>. Setting the value from code fires the change only
 /// when it differs.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
@@ -124,6 +124,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         scroll.Content = crt;
         scroll.Viewport = viewport.Rect();
 
+        Button? current = null;
         for (var i = 0; i < _options.Count; i++)
         {
             var index = i;
@@ -137,6 +138,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             });
             var b = item.AddComponent<Button>(btn => btn.TargetGraphic = face);
             b.OnClick.AddListener(() => { Value = index; Hide(); });
+            if (selected) current = b;
             var label = Engine.CreateUIObject("Label", item.Transform);
             label.Rect().Stretch();
             label.Rect().SizeDelta = new Vector2(-32, 0);
@@ -149,6 +151,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             });
         }
         if (_value >= visible) scroll.VerticalNormalizedPosition = 1f - _value / (float)Math.Max(1, _options.Count - 1);
+        // The open list is in front: the arrows go through its options, Enter picks one, Escape closes it.
+        _list.AddComponent<FrontPanel>(p => { p.HoldsWorld = false; p.Close = Hide; p.FirstFocus = current; });
     }
 
     public void Hide()

@@ -29,6 +29,25 @@ public sealed class KeyboardBinding : Component
     private UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
 
     /// <summary>
+    /// Keeps hearing its keys while a modal panel is in front of it (an activity's way out); other
+    /// bindings wait for the panel to close.
+    /// </summary>
+    public bool UnderPanels { get; set; }
+
+    /// <summary>Whether <paramref name="key"/> is bound here to a control that is shown (or to a joystick).</summary>
+    public bool Claims(Key key)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Key != key) continue;
+            if (e.Stick.IsAlive() && e.Stick!.GameObject.ActiveInHierarchy) return true;
+            if (e.Target.IsAlive() && e.Target!.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Pressing <paramref name="key"/> holds the control on <paramref name="target"/>; letting it go
     /// releases (and clicks) it. A key that is already down when the control shows does nothing
     /// until it is pressed again.

@@ -23,6 +23,10 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 90f;
     public Vector2 Velocity { get; set; }
+    /// <summary>In a panel in front, Up and Down scroll it (a list to read rather than controls to pick).</summary>
+    public bool KeyboardScroll { get; set; }
+    /// <summary>Canvas units one Up or Down moves it.</summary>
+    public float KeyboardStep { get; set; } = 120f;
     public bool IsDragging => _dragging;
 
     public UIEvent<Vector2> OnValueChanged { get; } = new();
@@ -73,6 +77,25 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         var m = View.ScreenMatrix;
         var s = new Vector2(m.M21, m.M22).Length();
         return s > 0 ? s : 1f;
+    }
+
+    /// <summary>Scrolls just far enough that <paramref name="child"/> (something in the content) shows whole in the viewport.</summary>
+    public void Reveal(RectTransform child)
+    {
+        if (Content is null) return;
+        var view = View;
+        var vr = view.Rect;
+        var cr = child.Rect;
+        var a = view.InverseTransformPoint(child.TransformPoint(cr.Min));
+        var b = view.InverseTransformPoint(child.TransformPoint(cr.Max));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        static float Into(float lo, float hi, float vLo, float vHi) =>
+            hi - lo > vHi - vLo ? vHi - hi : lo < vLo ? vLo - lo : hi > vHi ? vHi - hi : 0f;
+        var delta = new Vector2(Into(min.X, max.X, vr.X, vr.XMax), Into(min.Y, max.Y, vr.Y, vr.YMax));
+        if (delta == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        Move(delta);
     }
 
     /// <summary>Moves the content by a canvas-unit delta (y up), then pulls it back within bounds.</summary>

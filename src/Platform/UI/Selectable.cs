@@ -20,6 +20,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public ColorBlock Colors { get => _colors ??= ColorBlock.FromTheme(UI.Theme); set => _colors = value; }
     /// <summary>How far the control and its children sink while pressed (canvas units).</summary>
     public float PressDepth { get; set; }
+    /// <summary>Whether the keyboard's focus can land on it in a panel in front (hold buttons and backdrops say no).</summary>
+    public bool Navigable { get; set; } = true;
     /// <summary>Shows a fixed state whatever the pointer does (galleries, tutorials).</summary>
     public SelectionState? DisplayStateOverride { get; set; }
 

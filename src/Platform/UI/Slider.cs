@@ -66,6 +66,24 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         }
     }
 
+    /// <summary>Fraction of the range one arrow key moves the value (at least one step of whole numbers).</summary>
+    public float KeyboardStep { get; set; } = 0.1f;
+
+    /// <summary>
+    /// An arrow key along the slider moves its value by <see cref="KeyboardStep"/>; true when the
+    /// slider took the key (an arrow across it moves the focus instead).
+    /// </summary>
+    public bool Nudge(System.Numerics.Vector2 screenDirection)
+    {
+        var along = Vertical ? -screenDirection.Y : screenDirection.X;
+        if (along == 0 || !IsInteractable()) return false;
+        if (Reversed) along = -along;
+        var step = (MaxValue - MinValue) * KeyboardStep;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value += MathF.Sign(along) * step;
+        return true;
+    }
+
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);

@@ -13,7 +13,7 @@ namespace Brindols.Platform.UI;
 /// <para>Systems that take the pointer for an overlay (<see cref="InputSnapshot.ConsumePointer"/>)
 /// must run their input phase before this one (a lower <see cref="EngineSystem.Order"/>).</para>
 /// </summary>
-public sealed class UISystem : EngineSystem
+public sealed partial class UISystem : EngineSystem
 {
     /// <summary>Distance in pixels a pointer must travel before a drag on something other than the pressed object begins.</summary>
     public const float DragThreshold = 10f;
@@ -40,6 +40,7 @@ public sealed class UISystem : EngineSystem
         public Matrix3x2 ParentMatrix;
         public RectF ParentRect;
         public float Alpha;
+        public float Dim;
         public float Scale;
         public bool Blocks;
         public int Order;
@@ -136,10 +137,12 @@ public sealed class UISystem : EngineSystem
             _mouseHit = null;
             HoverTarget = null;
         }
-        else RoutePointers(input);
-
-        var keysConsumed = input.KeysConsumed;
-        for (var i = 0; i < _bindings.Count; i++) _bindings[i].Process(this, keysConsumed);
+        else
+        {
+            RoutePointers(input);
+            HoverFocus(input);
+        }
+        RouteKeys(input);
     }
 
     protected internal override void OnLateUpdate()
@@ -147,6 +150,7 @@ public sealed class UISystem : EngineSystem
         if (_layoutDirty || StructureChanged()) Layout();
         var dt = Engine.Time.UnscaledDeltaTime;
         for (var i = 0; i < _selectables.Count; i++) _selectables[i].UpdateTint(dt);
+        UpdateHold();
     }
 
     protected internal override void OnSceneUnloading()
@@ -155,6 +159,9 @@ public sealed class UISystem : EngineSystem
         foreach (var p in _pointers) { p.Down = false; p.Press = null; p.Drag = null; p.Hit = null; }
         _mouseHit = null;
         HoverTarget = null;
+        _lastHover = null;
+        _activated = null;
+        _activationPanel = null;
     }
 
     protected internal override void OnDraw(DrawList list) => Refresh(list);
@@ -270,6 +277,7 @@ public sealed class UISystem : EngineSystem
         _lifted.Clear();
         var w = Engine.Screen.Width; var h = Engine.Screen.Height;
         _draw.List = draw;
+        if (draw is not null) PickRing();
         _draw.Measurer = Measurer;
         _draw.Theme = Theme;
         for (var i = 0; i < _canvases.Count; i++)
@@ -280,7 +288,7 @@ public sealed class UISystem : EngineSystem
             var s = c.ScaleFactor;
             _draw.Scale = s;
             var toScreen = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(0, h);
-            Visit(c.RectTransform, toScreen, default, 1f, true, default, false, isRoot: true);
+            Visit(c.RectTransform, toScreen, default, 1f, 1f, true, default, false, isRoot: true);
         }
         PlaceLifted();
         _draw.List = null;
@@ -305,11 +313,11 @@ public sealed class UISystem : EngineSystem
         {
             var l = _lifted[i];
             _draw.Scale = l.Scale;
-            Visit(l.Rect, l.ParentMatrix, l.ParentRect, l.Alpha, l.Blocks, default, false, isRoot: false, lifted: true);
+            Visit(l.Rect, l.ParentMatrix, l.ParentRect, l.Alpha, l.Dim, l.Blocks, default, false, isRoot: false, lifted: true);
         }
     }
 
-    private void Visit(RectTransform rt, in Matrix3x2 parentM, in RectF parentRect, float alpha, bool blocks,
+    private void Visit(RectTransform rt, in Matrix3x2 parentM, in RectF parentRect, float alpha, float dim, bool blocks,
         RectF clip, bool hasClip, bool isRoot, bool lifted = false)
     {
         var go = rt.GameObject;
@@ -322,7 +330,7 @@ public sealed class UISystem : EngineSystem
                 if (comps[i] is not TopLayer { Enabled: true } top || top.IsDestroyed) continue;
                 _lifted.Add(new Lifted
                 {
-                    Rect = rt, ParentMatrix = parentM, ParentRect = parentRect, Alpha = alpha, Scale = _draw.Scale, Blocks = blocks,
+                    Rect = rt, ParentMatrix = parentM, ParentRect = parentRect, Alpha = alpha, Dim = dim, Scale = _draw.Scale, Blocks = blocks,
                     Order = top.Order,
                 });
                 return;
@@ -330,6 +338,7 @@ public sealed class UISystem : EngineSystem
         }
         if (!isRoot) rt.UpdateRect(parentRect);
         float pressOffset = 0;
+        var pressed = false;
         var hasMask = false;
         var hasGraphic = false;
         var target = false;
@@ -345,8 +354,8 @@ public sealed class UISystem : EngineSystem
                     break;
                 case Selectable sel:
                     var state = sel.CurrentState;
-                    if (state == SelectionState.Pressed) pressOffset = MathF.Max(pressOffset, sel.PressDepth);
-                    else if (state == SelectionState.Disabled) alpha *= Theme.DisabledAlpha;
+                    if (state == SelectionState.Pressed) { pressOffset = MathF.Max(pressOffset, sel.PressDepth); pressed = true; }
+                    else if (state == SelectionState.Disabled) { alpha *= Theme.DisabledAlpha; dim *= Theme.DisabledDim; }
                     break;
                 case RectMask:
                     hasMask = true;
@@ -372,10 +381,12 @@ public sealed class UISystem : EngineSystem
         if (hasGraphic && _draw.List is not null && alpha > 0.001f)
         {
             _draw.Alpha = alpha;
+            _draw.Dim = dim;
             _draw.Matrix = m;
             _draw.LocalRect = r;
             _draw.ScreenRect = screen;
             _draw.PressOffset = pressOffset;
+            _draw.Pressed = pressed;
             _draw.AxisAligned = rt.AxisAligned;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(_draw);
@@ -388,8 +399,10 @@ public sealed class UISystem : EngineSystem
             _draw.List?.PushClip(clip);
         }
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c) Visit(c, m, r, alpha, blocks, clip, hasClip, isRoot: false);
+            if (rt.GetChild(i) is RectTransform c) Visit(c, m, r, alpha, dim, blocks, clip, hasClip, isRoot: false);
         if (hasMask) _draw.List?.PopClip();
+        // The focus ring goes over the focused control and what it holds, under whatever comes after it.
+        if (rt == _ring && alpha > 0.001f) DrawRing(rt);
     }
 
     internal static RectF Bounds(in RectF r, in Matrix3x2 m)
@@ -441,8 +454,11 @@ public sealed class UISystem : EngineSystem
 
     private void RoutePointers(InputSnapshot input)
     {
+        var front = Front;
+        var modal = front is { Modal: true } ? front : null;
         _mouseHit = Raycast(input.MousePosition);
         HoverTarget = _mouseHit is null ? null : FindPressTarget(_mouseHit.GameObject);
+        if (!PointerMayReach(HoverTarget, modal)) HoverTarget = null;
 
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
@@ -453,7 +469,7 @@ public sealed class UISystem : EngineSystem
             p.HitFrame = Engine.Time.FrameCount;
             switch (t.Phase)
             {
-                case TouchPhase.Began: Begin(p, t.Position); break;
+                case TouchPhase.Began: Begin(p, t.Position, modal); break;
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary: Move(p, t.Position); break;
                 default:
@@ -466,7 +482,7 @@ public sealed class UISystem : EngineSystem
         if (input.MouseWheel != 0 && _mouseHit is not null)
         {
             var target = FindHandler<IScrollHandler>(_mouseHit.GameObject);
-            if (target is not null)
+            if (target is not null && PointerMayReach(target, modal))
             {
                 _scrollData.Reset(0, input.MousePosition);
                 _scrollData.ScrollDelta = new Vector2(0, input.MouseWheel);
@@ -485,7 +501,7 @@ public sealed class UISystem : EngineSystem
         return p;
     }
 
-    private void Begin(PointerState p, Vector2 pos)
+    private void Begin(PointerState p, Vector2 pos, FrontPanel? modal)
     {
         if (p.Down) End(p, click: false);
         p.Down = true;
@@ -498,6 +514,8 @@ public sealed class UISystem : EngineSystem
         var hitGo = p.Hit.GameObject;
         p.Press = FindPressTarget(hitGo);
         p.Drag = FindDragTarget(hitGo);
+        if (!PointerMayReach(p.Press, modal)) p.Press = null;
+        if (!PointerMayReach(p.Drag, modal)) p.Drag = null;
         e.PressTarget = p.Press;
         if (p.Press is not null) Press(p.Press, p.Id, e);
     }
