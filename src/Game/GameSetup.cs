@@ -26,7 +26,7 @@ public static class GameSetup
         engine.GetSystem<Platform.Effects.EffectsSystem>();
         engine.GetSystem<Platform.Audio.AudioSystem>();
         engine.GetSystem<InputAxes>();
-        engine.GetSystem<UISystem>();
+        engine.GetSystem<UISystem>().Theme.Focus = Scenes.Common.GameTheme.Focus;
         engine.GetSystem<World.Flow.GameSpeedOnLoad>();
     }
 

@@ -32,6 +32,8 @@ public static class GameTheme
     public static readonly Color Shade = new(0.06f, 0.08f, 0.14f, 0.55f);
     /// <summary>The sky behind a screen-like activity.</summary>
     public static readonly Color Sky = Color.Hex("#9fdcff");
+    /// <summary>The ring around the control the keyboard acts on (the runtime draws it in this colour).</summary>
+    public static readonly Color Focus = Gold;
 
     // Type sizes (canvas units on the 1920×1080 reference).
     public const float TitleSize = 52f;
