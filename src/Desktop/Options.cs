@@ -48,7 +48,14 @@ public sealed class Options
         var o = new Options();
         for (var i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value");
+                // "--scene --headless" is a forgotten scene name, not a scene called "--headless".
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{args[i]} needs a value, not the option '{args[i + 1]}'");
+                return args[++i];
+            }
             int NextInt()
             {
                 var name = args[i];

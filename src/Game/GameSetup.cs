@@ -26,7 +26,7 @@ public static class GameSetup
         engine.GetSystem<Platform.Effects.EffectsSystem>();
         engine.GetSystem<Platform.Audio.AudioSystem>();
         engine.GetSystem<InputAxes>();
-        engine.GetSystem<UISystem>().Theme.Focus = Scenes.Common.GameTheme.Focus;
+        Scenes.Common.GameTheme.Apply(engine.GetSystem<UISystem>().Theme);
         engine.GetSystem<World.Flow.GameSpeedOnLoad>();
     }
 

@@ -23,11 +23,22 @@ public sealed class StartupTests : IDisposable
         { ["--size", "319x200"], "at least 320x200" },
         { ["--size", "16384x16384"], null },
         { ["--data-dir", "saves", "--size", "1920x1080"], null },
+        // An option where a value belongs is refused, not taken as the value.
+        { ["--scene", "--headless"], "--scene needs a value, not the option '--headless'" },
+        { ["--data-dir", "--headless", "--frames", "1"], "--data-dir needs a value, not the option '--headless'" },
+        { ["--screenshot", "--frames", "10"], "--screenshot needs a value, not the option '--frames'" },
+        { ["--case", "--scene", "Title"], "--case needs a value" },
+        { ["--ads", "--consent", "required"], "--ads needs a value" },
+        { ["--consent", "--ads", "fill"], "--consent needs a value" },
+        { ["--size", "--headless"], "--size needs a value" },
+        { ["--frames", "--headless"], "--frames needs a value" },
+        { ["--seed", "-5", "--scene", "Title"], null },
+        { ["--scene"], "--scene needs a value" },
     };
 
     [Theory]
     [MemberData(nameof(Parses))]
-    public void Options_refuse_an_empty_data_folder_and_sizes_out_of_bounds(string[] args, string? error)
+    public void Options_refuse_an_empty_data_folder_sizes_out_of_bounds_and_an_option_for_a_value(string[] args, string? error)
     {
         if (error is null) { Options.Parse(args); return; }
         var e = Assert.Throws<ArgumentException>(() => Options.Parse(args));
@@ -144,6 +155,20 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(code, exit);
         Assert.Contains(errors, l => l.Contains(message));
         Assert.DoesNotContain(errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_option_given_as_a_scene_name_stops_with_the_usage_and_status_2_before_any_window()
+    {
+        using var p = Start(["--scene", "--headless", "--frames", "1", "--data-dir", _folder], i => i.Environment.Remove("DISPLAY"));
+        var err = p.StandardError.ReadToEndAsync();
+        await p.StandardOutput.ReadToEndAsync();
+        var text = await err;
+        Assert.True(p.WaitForExit(60_000), "the program did not end");
+        Assert.Equal(2, p.ExitCode);
+        Assert.StartsWith("--scene needs a value, not the option '--headless'", text);
+        Assert.Contains("usage: brindols", text);
+        Assert.DoesNotContain("cannot open the game window", text);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class SceneFixture : IDisposable
     /// <param name="locale">The language selected before the first scene, as a player's earlier choice would be.</param>
     /// <param name="consent">Scripts a fake consent service; without it the local consent stand-in answers.</param>
     /// <param name="fakeAds">False keeps the local ads stand-in the settings choose.</param>
+    /// <param name="screen">The window's size in pixels (the engine's default otherwise).</param>
     /// <param name="build">
     /// Builds <paramref name="first"/> in place of its entry in the build list (name and index kept):
     /// the scene's own builder followed by whatever data the test puts in place of the game's
@@ -31,7 +32,8 @@ public sealed class SceneFixture : IDisposable
     /// </param>
     public SceneFixture(string first, string? folder = null, Action<Prefs>? seed = null, string? locale = null,
         bool fakeAds = true, bool autoFill = false, Action<FakeConsent>? consent = null, IAudioOutput? audio = null,
-        IFileOps? fileOps = null, int rngSeed = 1234, bool devScenes = false, Action<Engine>? build = null)
+        IFileOps? fileOps = null, int rngSeed = 1234, bool devScenes = false, Action<Engine>? build = null,
+        (int Width, int Height)? screen = null)
     {
         FakeAds? ads = null;
         FakeConsent? scripted = null;
@@ -44,6 +46,7 @@ public sealed class SceneFixture : IDisposable
         T = new TestEngine(scenes: scenes, first: first, dataFolder: folder, seed: rngSeed, fileOps: fileOps,
             install: e =>
             {
+                if (screen is { } size) e.Screen.Resize(size.Width, size.Height);
                 if (audio is not null) e.SetService(audio);
                 if (fakeAds) ads = new FakeAds(e) { AutoFill = autoFill };
                 if (consent is not null) { scripted = new FakeConsent(e); consent(scripted); }

@@ -22,13 +22,16 @@ public static class ArcadeKit
     public const string MemoryWait = "G1507";
     public const string ClimbTitle = "G1508";
     public const string ClimbHint = "G1509";
-    public const string ClimbFinished = "G1510";
+    /// <summary>"Finish!": the title of the climb's and the car's end panels.</summary>
+    public const string Finished = "G1510";
     public const string CarTitle = "G1511";
     public const string CarHint = "G1512";
     public const string DodgeTitle = "G1513";
     public const string DodgeHint = "G1514";
     public const string GravityTitle = "G1515";
     public const string GravityHint = "G1516";
+    public const string CarFinished = "G1517";
+    public const string CarFinishedKeys = "G1518";
 
     /// <summary>
     /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>

@@ -60,7 +60,9 @@ public static class ArenaHud
         countdown.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 260));
 
         var hint = Widgets.Label(root, "A/D · Espacio · Ratón / IJKL · Clic / F", 30f, Color.White.WithAlpha(0.85f), TextAlign.Center, "Hint");
-        hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500, 50), new Vector2(0, 22));
+        // Along the top between the hearts and the balance: the bottom band belongs to the buttons.
+        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1100, 90), new Vector2(0, -30));
+        hint.Wrap = true;
         hint.Localize(HintKey);
 
         return new ArenaControls(hearts, ammo, gunIcon, stick, fire, countdown, panel.GameObject, hint);

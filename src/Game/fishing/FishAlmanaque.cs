@@ -79,7 +79,6 @@ public sealed class FishAlmanaque : Component
     /// <summary>Reveals every recorded fish with the picture of its first row in the fish table.</summary>
     public void CargarPecesDesbloqueados(IReadOnlyList<FishController.Recompensa?>? recompensas)
     {
-        if (!Engine.Files.Exists(FileName)) return;
         foreach (var id in Leer(out _).pecesDesbloqueados!)
         {
             var row = FirstRow(recompensas, id);
@@ -91,22 +90,18 @@ public sealed class FishAlmanaque : Component
     public List<int> Capturados() => Leer(out _).pecesDesbloqueados!;
 
     /// <summary>
-    /// The record in the file. One that cannot be read is moved aside and reads as empty;
-    /// <paramref name="writable"/> is false when it could not even be moved, so it is not written over.
+    /// The record in the file. One that cannot be read (or a folder in its place) is moved aside and
+    /// reads as empty; <paramref name="writable"/> is false when it could not even be moved, so it is
+    /// not written over.
     /// </summary>
     private AlmanaqueData Leer(out bool writable)
     {
-        writable = true;
-        var outcome = Engine.Files.TryRead(FileName, out var text, out var readError);
-        if (outcome == ReadOutcome.Missing) return new AlmanaqueData();
-        if (outcome != ReadOutcome.Read)
-        {
-            writable = Engine.Files.KeepAside(FileName, readError ?? "not a file") is not null;
-            return new AlmanaqueData();
-        }
+        var outcome = Engine.Files.ReadKept(FileName, out var text);
+        writable = outcome != ReadOutcome.Unreadable;
+        if (outcome != ReadOutcome.Read) return new AlmanaqueData();
         if (!Json.TryParse<AlmanaqueData>(text, out var data, out var error))
         {
-            writable = Engine.Files.KeepAside(FileName, error ?? "not an almanac") is not null;
+            writable = Engine.Files.SetAside(FileName, error ?? "not an almanac");
             return new AlmanaqueData();
         }
         // A null list reads as empty; repeats written by hand are dropped.

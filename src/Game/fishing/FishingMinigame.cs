@@ -69,9 +69,18 @@ public sealed class FishingMinigame : Component
     {
         get
         {
-            if (!Input.PointerConsumed && (Input.GetMouseButton(MouseButton.Left) || Input.TouchCount > 0)) return true;
+            if (!Input.PointerConsumed && (Input.GetMouseButton(MouseButton.Left) || TouchDown())) return true;
             return !Input.KeysConsumed && Input.GetKey(HoldKey);
         }
+    }
+
+    // A touch lifted this frame is still listed, in its Ended phase, but no longer holds: counting it
+    // would lift the hook one frame longer per release, more at a low frame rate than at a high one.
+    private bool TouchDown()
+    {
+        for (var i = 0; i < Input.TouchCount; i++)
+            if (Input.GetTouch(i).Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return true;
+        return false;
     }
 
     private void Fish(float dt)

@@ -29,21 +29,20 @@ public static class ShotFile
         shots = 0;
         last = default;
         writable = true;
-        var outcome = files.TryRead(FileName, out var text, out var readError);
-        if (outcome == ReadOutcome.Missing) return false;
+        var outcome = files.ReadKept(FileName, out var text);
         if (outcome != ReadOutcome.Read)
         {
-            writable = files.KeepAside(FileName, readError ?? "not a file") is not null;
+            writable = outcome == ReadOutcome.Missing;
             return false;
         }
         if (!Json.TryParse<FishController.DatosRecarga>(text, out var data, out var error))
         {
-            writable = files.KeepAside(FileName, error ?? "not a shot record") is not null;
+            writable = files.SetAside(FileName, error ?? "not a shot record");
             return false;
         }
         if (!DateTimeOffset.TryParse(data.ultimaRecarga, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
         {
-            writable = files.KeepAside(FileName, $"'{data.ultimaRecarga}' is not a date") is not null;
+            writable = files.SetAside(FileName, $"'{data.ultimaRecarga}' is not a date");
             return false;
         }
         if (data.cantidadTiros < 0) log.Warning($"'{FileName}' held {data.cantidadTiros} shots; reading 0");

@@ -27,17 +27,25 @@ public static class SettingsKit
         public LanguageDropdown Language { get; } = language;
         public SettingsMenu Menu { get; } = menu;
 
-        /// <summary>A new row: its caption (a text key) on the left; returns the right half for the control.</summary>
-        public RectTransform Row(string name, string captionKey, string caption)
+        /// <summary>
+        /// A new row: its caption (a text key) on the left; returns the place for the control on the
+        /// right, <paramref name="controlWidth"/> wide. The caption takes the rest of the row and
+        /// shrinks a long text (a translation) to fit it.
+        /// </summary>
+        public RectTransform Row(string name, string captionKey, string caption, float controlWidth = 440f)
         {
+            const float rowWidth = 880f, gap = 20f;
             var body = Popup.Body;
             var row = body.GameObject.Engine.CreateUIObject(name, body).Rect();
-            row.Place(new Vector2(0.5f, 1f), new Vector2(880, 110), new Vector2(0, -20 - _rows++ * RowStep));
+            row.Place(new Vector2(0.5f, 1f), new Vector2(rowWidth, 110), new Vector2(0, -20 - _rows++ * RowStep));
             var label = MenuKit.Text(row, caption, GameTheme.HeadingSize, GameTheme.Text, TextAlign.Left, "Caption").Localize(captionKey);
-            label.Rect().Place(new Vector2(0, 0.5f), new Vector2(420, 90), new Vector2(0, 0), new Vector2(0, 0.5f));
+            label.Rect().Place(new Vector2(0, 0.5f), new Vector2(rowWidth - controlWidth - gap, 90), new Vector2(0, 0), new Vector2(0, 0.5f));
             label.Wrap = false;
+            label.AutoSize = true;
+            label.MaxFontSize = GameTheme.HeadingSize;
+            label.MinFontSize = GameTheme.SmallSize;
             var control = body.GameObject.Engine.CreateUIObject("Control", row).Rect();
-            control.Place(new Vector2(1, 0.5f), new Vector2(440, 90), new Vector2(0, 0), new Vector2(1, 0.5f));
+            control.Place(new Vector2(1, 0.5f), new Vector2(controlWidth, 90), new Vector2(0, 0), new Vector2(1, 0.5f));
             return control;
         }
 
@@ -52,8 +60,9 @@ public static class SettingsKit
         /// <summary>An on/off row whose switch is read by its owner instead of reporting to a callback.</summary>
         public Toggle Switch(string name, string captionKey, string caption, bool isOn)
         {
-            var toggle = Widgets.Switch(Row(name, captionKey, caption), "", isOn);
-            toggle.Rect().Place(new Vector2(1, 0.5f), new Vector2(160, 80), new Vector2(0, 0), new Vector2(1, 0.5f));
+            const float width = 160f;
+            var toggle = Widgets.Switch(Row(name, captionKey, caption, width), "", isOn);
+            toggle.Rect().Place(new Vector2(1, 0.5f), new Vector2(width, 80), new Vector2(0, 0), new Vector2(1, 0.5f));
             return toggle;
         }
     }

@@ -63,16 +63,15 @@ public sealed class GuardarConstruccion : Component
             return;
         }
         var files = Engine.Files;
-        if (!files.Exists(fileName))
+        switch (RoomFile.Read(files, fileName, out var lines))
         {
-            Log.Warning("No existe archivo para cargar la construcción.");
-            return;
-        }
-        var lines = RoomFile.ReadLines(files, fileName);
-        if (lines is null)
-        {
-            files.KeepAside(fileName, "it could not be read");
-            return;
+            case ReadOutcome.Missing:
+                Log.Warning("No existe archivo para cargar la construcción.");
+                return;
+            case ReadOutcome.Unreadable:
+                // It stands where it was and could not be read: this visit must not write over it.
+                _canSave = false;
+                return;
         }
 
         var inventory = room?.Inventory;
@@ -86,7 +85,7 @@ public sealed class GuardarConstruccion : Component
             skipped++;
         }
         inventory?.RefreshUI();
-        if (skipped > 0) Backup(files, lines);
+        if (skipped > 0) Backup(files);
         Log.Info("Construcción e inventario cargados desde: " + PathText);
     }
 
@@ -130,13 +129,14 @@ public sealed class GuardarConstruccion : Component
         return null;
     }
 
-    /// <summary>Copies the file as it was read beside it, before the next save drops the lines that were skipped.</summary>
-    private void Backup(DataFolder files, string[] lines)
+    /// <summary>
+    /// Copies the file beside itself byte for byte (its byte-order mark, line ends and any bytes that
+    /// are not text included), before the next save drops the lines that were skipped.
+    /// </summary>
+    private void Backup(DataFolder files)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"{fileName}.backup-{stamp}";
-        for (var n = 1; files.Exists(name); n++) name = $"{fileName}.backup-{stamp}-{n}";
-        if (files.WriteLines(name, lines)) Log.Warning($"{fileName} had lines that could not be used; the file as it was is kept as '{name}'");
+        if (files.KeepCopyAside(fileName) is { } copy) Log.Warning($"{fileName} had lines that could not be used; the file as it was is kept as '{copy}'");
+        else Log.Error($"{fileName} had lines that could not be used, and no copy of it could be kept; the next save drops them");
     }
 
     public void Guardar()

@@ -85,15 +85,23 @@ public static class RoomFile
 
     public static string InvLine(string name, int count) => string.Create(CultureInfo.InvariantCulture, $"{Inv},{name},{count}");
 
-    /// <summary>The file's lines (CR, LF and CRLF all end a line; a leading byte-order mark is dropped); empty when there is no file, null when it cannot be read.</summary>
-    public static string[]? ReadLines(DataFolder files, string fileName)
+    /// <summary>
+    /// Reads the file's lines (CR, LF and CRLF all end a line; a leading byte-order mark is dropped)
+    /// by the data folder's rule for the files the game keeps: a folder or a file that cannot be read
+    /// in its place is moved aside, and then there is no file (<see cref="ReadOutcome.Missing"/>, no
+    /// lines). <see cref="ReadOutcome.Unreadable"/> when it could not be moved: it is not written over.
+    /// </summary>
+    public static ReadOutcome Read(DataFolder files, string fileName, out string[] lines)
     {
-        if (!files.Exists(fileName)) return [];
-        var lines = files.ReadLines(fileName);
-        if (lines is null) return null;
+        var outcome = files.ReadKept(fileName, out var text);
+        lines = outcome == ReadOutcome.Read ? DataFolder.SplitLines(text!) : [];
         if (lines is { Length: > 0 } && lines[0].StartsWith('\uFEFF')) lines[0] = lines[0][1..];
-        return lines;
+        return outcome;
     }
+
+    /// <summary>The file's lines as <see cref="Read"/> gives them; empty when there is no file, null when it cannot be read.</summary>
+    public static string[]? ReadLines(DataFolder files, string fileName) =>
+        Read(files, fileName, out var lines) == ReadOutcome.Unreadable ? null : lines;
 
     /// <summary>
     /// Adds units of an object without the room scene: the first inventory line for the name gets

@@ -103,6 +103,13 @@ public static class SquadScene
         scoreLabel.Rect().Place(new Vector2(1, 0.5f), new Vector2(520, 90), new Vector2(-26, 0));
         scoreLabel.Wrap = false;
         var score = scoreLabel.GameObject.AddComponent<ScorePanel>(s => s.coreText = scoreLabel);
+        // What the "$" is: the squad's own money, which only the exchange turns into Brindols.
+        var about = Widgets.Panel(content, "CodesNote", GameTheme.Shade, 24f);
+        about.Rect().Place(new Vector2(1, 1), new Vector2(470, 96), new Vector2(-36, -118));
+        about.RaycastTarget = false;
+        var note = Say(ctx, MenuKit.Text(about.Transform, "", GameTheme.SmallSize * 0.85f, GameTheme.TextSoft, TextAlign.Center, "Text"), "G1321");
+        note.Rect().Stretch(10f);
+        note.Wrap = true;
 
         // The manager panel over the battle; hidden until its button is pressed.
         var panel = MenuKit.Panel(content, "Managers", new Vector2(720, 790), new Vector2(1, 1), new Vector2(-30, -110));
@@ -147,8 +154,20 @@ public static class SquadScene
                 labels.Key!.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (i < SquadKit.WorkKeys.Length)
                     ctx.Stage.Keys.Bind(SquadKit.WorkKeys[i], row._progressButton!._button!).Bind(SquadKit.UpgradeKeys[i], row._buyButton!);
+                if (i == 0) FirstHint(ctx, row);
             };
         });
+    }
+
+    /// <summary>The first row's hint, over its empty bar, until the first cycle pays.</summary>
+    private static void FirstHint(Context ctx, ItemController row)
+    {
+        var bar = row._progressBar!.Rect();
+        var hint = MenuKit.Text(row.Transform, "", GameTheme.SmallSize * 0.85f, GameTheme.Gold, TextAlign.Center, "FirstHint");
+        hint.Rect().Place(new Vector2(0, 0), bar.SizeDelta, bar.AnchoredPosition);
+        hint.Wrap = false;
+        Say(ctx, hint, "G1320");
+        row.GameObject.AddComponent<SquadFirstHint>(h => { h.manager = ctx.Manager; h.row = row; h.hint = hint.GameObject; });
     }
 
     private static void Exchange(Context ctx)

@@ -108,6 +108,35 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>
+    /// Reads a file the game keeps, by the one rule all of them follow: whatever stands in its place
+    /// and cannot be read as a file (a folder, a file the system will not let the game read) is moved
+    /// aside and kept, with a warning, and the name then reads as <see cref="ReadOutcome.Missing"/>,
+    /// so that file starts afresh. <see cref="ReadOutcome.Unreadable"/> when it could not even be
+    /// moved: nothing is written over it then.
+    /// </summary>
+    public ReadOutcome ReadKept(string name, out string? text)
+    {
+        var outcome = TryRead(name, out text, out var error);
+        if (outcome is ReadOutcome.Read or ReadOutcome.Missing) return outcome;
+        return SetAside(name, error ?? "not a file") ? ReadOutcome.Missing : ReadOutcome.Unreadable;
+    }
+
+    /// <summary>
+    /// Moves a file that cannot be used aside (<see cref="KeepAside"/>). False when it is still in
+    /// place; from then on nothing is written over it (it joins <see cref="NotSaving"/>).
+    /// </summary>
+    public bool SetAside(string name, string reason)
+    {
+        if (KeepAside(name, reason) is not null) return true;
+        string path;
+        try { path = PathOf(name); }
+        catch (ArgumentException) { return false; }
+        if (!File.Exists(path) && !Directory.Exists(path)) return true;
+        if (_unreadable.TryAdd(path, name)) NotSavingChanged?.Invoke();
+        return false;
+    }
+
     /// <summary>Reads a whole text file; null when it does not exist or cannot be read (logged).</summary>
     public string? ReadText(string name)
     {

@@ -6,7 +6,8 @@ using System.Text.Json;
 namespace Brindols.Platform.Data;
 
 /// <summary>
-/// JSON for plain records, keyed by field name. Missing fields keep their defaults; numbers use
+/// JSON for plain records, keyed by field name. Missing fields keep their defaults; a member the
+/// record does not know fails the read; numbers use
 /// the invariant culture and round-trip; non-finite numbers are refused on write; a parse error
 /// comes back as a failure, never thrown into the frame.
 /// </summary>
@@ -19,6 +20,9 @@ public static class Json
         NumberHandling = JsonNumberHandling.Strict,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A member the record does not know (a bit flip, a hand edit, a renamed field) must not read
+        // as a default that the next save writes back: the text fails to parse and the caller keeps it.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 

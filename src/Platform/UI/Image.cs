@@ -34,6 +34,11 @@ public sealed class Image : Graphic, ILayoutElement
     {
         var r = ctx.LocalRect;
         var color = DrawColor;
+        if (Sprite is null && ctx.Theme.PixelStyle && ctx.AxisAligned && Fill != FillMethod.Radial && CornerRadius > 0f)
+        {
+            DrawPixel(ctx, r, color);
+            return;
+        }
         if (Sprite is null)
         {
             if (ShadowDepth > 0f)
@@ -45,6 +50,37 @@ public sealed class Image : Graphic, ILayoutElement
         }
         else DrawSprite(ctx, Sprite, r, color);
         if (OutlineWidth > 0f) ctx.OutlineRect(r, OutlineColor * new Color(1, 1, 1, Tint.A), OutlineWidth, CornerRadius);
+    }
+
+    /// <summary>The theme's pixel look: the lip below (a button's), then the panel, over the part a fill shows.</summary>
+    private void DrawPixel(UIDrawContext ctx, RectF r, Color color)
+    {
+        if (Fill is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            if (_fillAmount <= 0f) return;
+            r = Part(r, Fill, FillOrigin, _fillAmount);
+        }
+        var theme = ctx.Theme;
+        var ppu = ctx.PixelsPerUnit;
+        var px = PixelPanel.PixelFor(theme, ppu);
+        var screen = UISystem.Bounds(r, ctx.Matrix);
+        var radiusInPixels = CornerRadius / theme.PixelSize;
+        var ink = (OutlineWidth > 0f ? OutlineColor : theme.Ink) * new Color(1, 1, 1, Tint.A * color.A);
+        if (ShadowDepth > 0f)
+        {
+            var sink = MathF.Max(0f, ShadowDepth - ctx.PressOffset) * ppu;
+            if (sink >= 1f)
+            {
+                var lip = ShadowColor * new Color(1, 1, 1, Tint.A);
+                PixelPanel.Draw(ctx, screen with { Y = screen.Y + MathF.Round(sink) }, CornerRadius, radiusInPixels, px,
+                    new PixelPanel.Look(lip, ink, lip, lip, false));
+            }
+        }
+        var look = new PixelPanel.Look(color, ink,
+            Color.Lerp(color, Color.White, theme.BevelLight) with { A = color.A },
+            Color.Lerp(color, Color.Black, theme.BevelDark) with { A = color.A },
+            ctx.Pressed);
+        PixelPanel.Draw(ctx, screen, CornerRadius, radiusInPixels, px, look);
     }
 
     private void DrawPanel(UIDrawContext ctx, RectF r, Color color)

@@ -14,12 +14,16 @@ public sealed class UIDrawContext
     public RectF ScreenRect { get; internal set; }
     /// <summary>Product of the enclosing canvas groups' alphas.</summary>
     public float Alpha { get; internal set; } = 1f;
+    /// <summary>Brightness the enclosing disabled controls leave (1 = as drawn).</summary>
+    public float Dim { get; internal set; } = 1f;
     /// <summary>Canvas pixels per canvas unit.</summary>
     public float Scale { get; internal set; } = 1f;
     /// <summary>False when the element (or an ancestor) is rotated on screen.</summary>
     public bool AxisAligned { get; internal set; } = true;
     /// <summary>How far a pressed selectable on this object has sunk (canvas units).</summary>
     public float PressOffset { get; internal set; }
+    /// <summary>Whether a selectable on this object is held down now.</summary>
+    public bool Pressed { get; internal set; }
     public ITextMeasurer Measurer { get; internal set; } = null!;
     public UITheme Theme { get; internal set; } = null!;
 
@@ -30,7 +34,7 @@ public sealed class UIDrawContext
     public Matrix3x2 RectMatrix(in RectF local) =>
         Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(local.X, local.YMax) * Matrix;
 
-    public Color Fade(Color c) => c with { A = c.A * Alpha };
+    public Color Fade(Color c) => new(c.R * Dim, c.G * Dim, c.B * Dim, c.A * Alpha);
 
     public void FillRect(in RectF local, Color color, float radius = 0f)
     {
@@ -39,6 +43,13 @@ public sealed class UIDrawContext
         {
             Kind = DrawKind.Rect, Transform = RectMatrix(local), Size = local.Size, Color = Fade(color), Radius = radius,
         });
+    }
+
+    /// <summary>A plain rectangle in screen pixels (y down), already placed: pixel-grid drawing uses it.</summary>
+    public void FillScreen(in RectF screen, Color color)
+    {
+        if (List is null || color.A * Alpha <= 0f || screen.Width <= 0f || screen.Height <= 0f) return;
+        List.ScreenRect(screen, Fade(color));
     }
 
     public void OutlineRect(in RectF local, Color color, float thickness, float radius = 0f)

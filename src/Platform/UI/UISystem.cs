@@ -40,6 +40,7 @@ public sealed partial class UISystem : EngineSystem
         public Matrix3x2 ParentMatrix;
         public RectF ParentRect;
         public float Alpha;
+        public float Dim;
         public float Scale;
         public bool Blocks;
         public int Order;
@@ -287,7 +288,7 @@ public sealed partial class UISystem : EngineSystem
             var s = c.ScaleFactor;
             _draw.Scale = s;
             var toScreen = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(0, h);
-            Visit(c.RectTransform, toScreen, default, 1f, true, default, false, isRoot: true);
+            Visit(c.RectTransform, toScreen, default, 1f, 1f, true, default, false, isRoot: true);
         }
         PlaceLifted();
         _draw.List = null;
@@ -312,11 +313,11 @@ public sealed partial class UISystem : EngineSystem
         {
             var l = _lifted[i];
             _draw.Scale = l.Scale;
-            Visit(l.Rect, l.ParentMatrix, l.ParentRect, l.Alpha, l.Blocks, default, false, isRoot: false, lifted: true);
+            Visit(l.Rect, l.ParentMatrix, l.ParentRect, l.Alpha, l.Dim, l.Blocks, default, false, isRoot: false, lifted: true);
         }
     }
 
-    private void Visit(RectTransform rt, in Matrix3x2 parentM, in RectF parentRect, float alpha, bool blocks,
+    private void Visit(RectTransform rt, in Matrix3x2 parentM, in RectF parentRect, float alpha, float dim, bool blocks,
         RectF clip, bool hasClip, bool isRoot, bool lifted = false)
     {
         var go = rt.GameObject;
@@ -329,7 +330,7 @@ public sealed partial class UISystem : EngineSystem
                 if (comps[i] is not TopLayer { Enabled: true } top || top.IsDestroyed) continue;
                 _lifted.Add(new Lifted
                 {
-                    Rect = rt, ParentMatrix = parentM, ParentRect = parentRect, Alpha = alpha, Scale = _draw.Scale, Blocks = blocks,
+                    Rect = rt, ParentMatrix = parentM, ParentRect = parentRect, Alpha = alpha, Dim = dim, Scale = _draw.Scale, Blocks = blocks,
                     Order = top.Order,
                 });
                 return;
@@ -337,6 +338,7 @@ public sealed partial class UISystem : EngineSystem
         }
         if (!isRoot) rt.UpdateRect(parentRect);
         float pressOffset = 0;
+        var pressed = false;
         var hasMask = false;
         var hasGraphic = false;
         var target = false;
@@ -352,8 +354,8 @@ public sealed partial class UISystem : EngineSystem
                     break;
                 case Selectable sel:
                     var state = sel.CurrentState;
-                    if (state == SelectionState.Pressed) pressOffset = MathF.Max(pressOffset, sel.PressDepth);
-                    else if (state == SelectionState.Disabled) alpha *= Theme.DisabledAlpha;
+                    if (state == SelectionState.Pressed) { pressOffset = MathF.Max(pressOffset, sel.PressDepth); pressed = true; }
+                    else if (state == SelectionState.Disabled) { alpha *= Theme.DisabledAlpha; dim *= Theme.DisabledDim; }
                     break;
                 case RectMask:
                     hasMask = true;
@@ -379,10 +381,12 @@ public sealed partial class UISystem : EngineSystem
         if (hasGraphic && _draw.List is not null && alpha > 0.001f)
         {
             _draw.Alpha = alpha;
+            _draw.Dim = dim;
             _draw.Matrix = m;
             _draw.LocalRect = r;
             _draw.ScreenRect = screen;
             _draw.PressOffset = pressOffset;
+            _draw.Pressed = pressed;
             _draw.AxisAligned = rt.AxisAligned;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(_draw);
@@ -395,7 +399,7 @@ public sealed partial class UISystem : EngineSystem
             _draw.List?.PushClip(clip);
         }
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c) Visit(c, m, r, alpha, blocks, clip, hasClip, isRoot: false);
+            if (rt.GetChild(i) is RectTransform c) Visit(c, m, r, alpha, dim, blocks, clip, hasClip, isRoot: false);
         if (hasMask) _draw.List?.PopClip();
         // The focus ring goes over the focused control and what it holds, under whatever comes after it.
         if (rt == _ring && alpha > 0.001f) DrawRing(rt);

@@ -21,7 +21,10 @@ public sealed class UITheme
     public Color Secondary { get; set; } = Color.Hex("#2FB6A3");
     public Color SecondaryShadow { get; set; } = Color.Hex("#1B7468");
     public Color Danger { get; set; } = Color.Hex("#E5484D");
+    public Color DangerShadow { get; set; } = new(0.55f, 0.16f, 0.19f);
     public Color Track { get; set; } = Color.Hex("#15202F");
+    /// <summary>A switch's track while off: it must read against the panel it sits on.</summary>
+    public Color SwitchOff { get; set; } = Color.Hex("#15202F");
     public Color Disabled { get; set; } = Color.Hex("#6B7689");
 
     // Tints a selectable puts over its face, by state (multiplied with the face's own colour).
@@ -31,8 +34,22 @@ public sealed class UITheme
     public Color TintDisabled { get; set; } = new(0.8f, 0.8f, 0.85f);
     /// <summary>A disabled control and its children fade to this opacity.</summary>
     public float DisabledAlpha { get; set; } = 0.45f;
+    /// <summary>A disabled control and its children darken by this factor (1 = not at all).</summary>
+    public float DisabledDim { get; set; } = 1f;
     public float TintFadeSeconds { get; set; } = 0.08f;
 
+    /// <summary>
+    /// Panels without a sprite drawn on a pixel grid with an ink outline, stepped corners and a
+    /// light and a dark row (the look of pixel-art sprites) instead of smooth rounded shapes.
+    /// </summary>
+    public bool PixelStyle { get; set; }
+    /// <summary>One art pixel of the pixel style, in canvas units (rounded to whole screen pixels when drawn).</summary>
+    public float PixelSize { get; set; } = 6f;
+    /// <summary>The pixel style's outline colour, unless a panel sets its own outline.</summary>
+    public Color Ink { get; set; } = Color.Hex("#1D1A2F");
+    /// <summary>How far the pixel style's top row goes towards white and its bottom row towards black.</summary>
+    public float BevelLight { get; set; } = 0.22f;
+    public float BevelDark { get; set; } = 0.28f;
     /// <summary>The ring around the control the keyboard acts on.</summary>
     public Color Focus { get; set; } = Color.Hex("#FFD166");
     /// <summary>How far the ring stands off the control's edge, and how thick it is (canvas units).</summary>

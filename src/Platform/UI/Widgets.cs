@@ -55,7 +55,7 @@ public static class Widgets
     private static (Color Face, Color Lip, Color Text) StyleColors(UITheme t, ButtonStyle style) => style switch
     {
         ButtonStyle.Secondary => (t.Secondary, t.SecondaryShadow, t.TextOnAccent),
-        ButtonStyle.Danger => (t.Danger, new Color(0.55f, 0.16f, 0.19f), t.TextOnAccent),
+        ButtonStyle.Danger => (t.Danger, t.DangerShadow, t.TextOnAccent),
         ButtonStyle.Plain => (t.PanelRaised, t.Track, t.Text),
         _ => (t.Primary, t.PrimaryShadow, t.TextOnAccent),
     };
@@ -110,7 +110,7 @@ public static class Widgets
 
         var track = engine.CreateUIObject("Track", go.Transform);
         track.Rect().Place(new Vector2(1, 0.5f), new Vector2(112, 56));
-        var trackImg = track.AddComponent<Image>(i => { i.Color = t.Track; i.CornerRadius = 28; });
+        var trackImg = track.AddComponent<Image>(i => { i.Color = t.SwitchOff; i.CornerRadius = 28; });
         var knob = engine.CreateUIObject("Knob", track.Transform);
         knob.Rect().Place(new Vector2(0, 0.5f), new Vector2(56, 56));
         knob.AddComponent<Image>(i => { i.Color = t.Text; i.CornerRadius = 28; i.OutlineColor = new Color(0, 0, 0, 0.25f); i.OutlineWidth = 6; });
@@ -120,7 +120,7 @@ public static class Widgets
             tg.TargetGraphic = trackImg;
             tg.Track = trackImg;
             tg.TrackOn = t.Secondary;
-            tg.TrackOff = t.Track;
+            tg.TrackOff = t.SwitchOff;
             tg.Knob = knob.Rect();
         });
         _ = hit;

@@ -133,6 +133,43 @@ public sealed class ArcadePlaythroughTests : IDisposable
         Assert.Empty(t.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Car_driven_to_the_finish_with_one_button_held_to_its_limit_then_pressed_again_after_each_recharge(bool pointer)
+    {
+        using var t = Game();
+        EnterFromHub(t, SceneNames.Car);
+        var car = t.Engine.FindFirst<CarController>()!;
+        var finish = t.Engine.FindFirst<CarFinish>()!;
+        var right = t.Engine.FindByName("Right")!.GetComponent<Brindols.Platform.UI.Button>()!;
+        t.Input.MousePosition = ((Brindols.Platform.UI.RectTransform)right.Transform).ScreenRect.Center;
+        void Press(bool down)
+        {
+            if (pointer) t.Input.MouseHeld[0] = down;
+            else if (down) t.Hold(Key.D);
+            else t.Release(Key.D);
+        }
+        var holds = 0;
+        while (!finish.Finished && holds < 20)
+        {
+            Press(true);
+            holds++;
+            for (var i = 0; i < 4 * 60 && !car.isRecharging && !finish.Finished; i++) t.Step();
+            Press(false);
+            for (var i = 0; i < 4 * 60 && car.isRecharging; i++) t.Step();
+            t.Step();
+        }
+        Assert.True(finish.Finished, $"after {holds} holds the car is at {car.carRigidbody!.Position.X:F1} of {CarKit.FinishX}");
+        Assert.InRange(holds, 6, 14);
+        t.Steps(2);
+        var home = t.Engine.FindByName(ArcadeKit.Menu)!.GetComponent<Brindols.Platform.UI.Button>()!;
+        Assert.True(home.IsActiveAndEnabled, "the end panel shows its way home");
+        t.Click(home);
+        RunUntilScene(t, SceneNames.Hub);
+        Assert.Empty(t.Errors);
+    }
+
     [Fact]
     public void Dodge_the_first_tap_starts_the_rocks_a_hit_restarts_the_cave_and_the_back_key_leads_home()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindols.Game.Arcade.Car;
+using Brindols.Platform.Core;
 using Brindols.Platform.Input;
 
 namespace Brindols.Game.Tests.Arcade;
@@ -140,6 +141,41 @@ public class CarTests
         }
         Assert.True(car.Position.X > start + 5f, "the car drove off");
         Assert.Equal(offset, follow.offset);
+    }
+
+    [Fact]
+    public void A_car_come_to_rest_on_its_roof_is_put_back_on_its_wheels_where_it_lay_and_drives_on()
+    {
+        using var r = ArcadeFixture.CarGame();
+        var car = r.Car;
+        var righting = r.E.FindFirst<CarRighting>()!;
+        // Turn the whole car over in the air above the flat start: it lands on its roof.
+        var body = car.carRigidbody!;
+        var centre = new Vector2(-4f, 1.6f);
+        foreach (var part in new[] { car.backTire!, car.frontTire!, body })
+        {
+            var from = part.Position - body.Position;
+            part.Teleport(centre - from, 180f);
+            part.Stop();
+        }
+        r.T.Run(1f);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, body.Rotation)) > 120f, $"the car lies on its roof ({body.Rotation:F0}°)");
+        Assert.Equal(0, righting.Righted);
+        r.T.Hold(Key.D);                                 // spinning the wheels in the air changes nothing
+        r.T.Run(0.4f);
+        r.T.Release(Key.D);
+        Assert.Equal(0, righting.Righted);
+        r.T.Run(1.5f);
+        Assert.Equal(1, righting.Righted);
+        r.T.Run(0.5f);
+        Assert.InRange(Mathf.DeltaAngle(0f, body.Rotation), -10f, 10f);
+        Assert.InRange(body.Position.X, centre.X - 1.5f, centre.X + 1.5f);
+        for (var i = 0; i < 200 && car.isRecharging; i++) r.T.Step();
+        var x = body.Position.X;
+        r.T.Hold(Key.D);
+        r.T.Run(2f);
+        Assert.True(body.Position.X > x + 5f, $"the car drives on from {x:F1} (now {body.Position.X:F1})");
+        Assert.Equal(1, righting.Righted);
     }
 
     [Fact]

@@ -106,12 +106,20 @@ public class CastAndAlmanacTests
     [InlineData("{\"pecesDesbloqueados\": [1, ", true)]
     [InlineData("[1, 2]", true)]
     [InlineData("{\"pecesDesbloqueados\": null}", false)]
+    // A member it does not know: the first catch would write the file again without it.
+    [InlineData("{\"pecesDesbloqueadoz\":[1,3,5,7]}", true)]
     public void A_broken_almanac_is_kept_aside_and_a_null_list_reads_as_empty(string content, bool keptAside)
     {
         using var r = new FishingFixture(table: [(1, 1)], seedFiles: e => e.Files.WriteText(FishAlmanaque.FileName, content));
         r.T.Step();
         Assert.All(r.Almanac.pecesAlmanaque, s => Assert.False(s.capturado));
-        Assert.Equal(keptAside ? 1 : 0, Directory.GetFiles(r.T.DataFolder, FishAlmanaque.FileName + ".broken-*").Length);
+        var aside = Directory.GetFiles(r.T.DataFolder, FishAlmanaque.FileName + ".broken-*");
+        Assert.Equal(keptAside ? 1 : 0, aside.Length);
+        if (keptAside)
+        {
+            Assert.Equal(content, File.ReadAllText(aside[0]));
+            Assert.Contains(r.T.Log.Of(LogLevel.Warning), w => w.Message.Contains($"'{FishAlmanaque.FileName}'"));
+        }
         r.CastAndCatch();
         Assert.Equal([1], r.Almanac.Capturados());
     }

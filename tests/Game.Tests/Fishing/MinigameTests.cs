@@ -82,6 +82,30 @@ public class MinigameTests
     }
 
     [Fact]
+    public void Holding_and_letting_go_of_the_mouse_again_and_again_lifts_the_hook_the_same_at_30_60_and_144_frames_per_second()
+    {
+        // Presses and releases at sixths of a second, on a frame at every one of the three rates.
+        (float From, float To)[] holds = [(0f, 3 / 6f), (7 / 6f, 9 / 6f), (11 / 6f, 13 / 6f)];
+        const float end = 14 / 6f;
+        float HeightAt(float fps)
+        {
+            using var r = Cast(0.5f);
+            r.M.failTimer = 1000f;
+            var frames = (int)MathF.Round(end * fps);
+            for (var i = 0; i < frames; i++)
+            {
+                var t = i / fps;
+                r.E.Input.Next.MouseHeld[0] = holds.Any(h => t >= h.From - 1e-4f && t < h.To - 1e-4f);
+                r.T.Step(1f / fps);
+            }
+            return r.M.hookPosition;
+        }
+        var heights = new[] { 30f, 60f, 144f }.Select(HeightAt).ToArray();
+        Assert.InRange(heights[1], 0.1f, 0.9f);
+        Assert.True(heights.Max() - heights.Min() <= 0.01f, string.Join(", ", heights));
+    }
+
+    [Fact]
     public void An_ad_over_the_screen_holds_the_attempt()
     {
         using var r = new FishingFixture(fakeAds: true);

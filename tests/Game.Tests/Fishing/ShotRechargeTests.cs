@@ -1,4 +1,5 @@
 using Brindols.Game.Fishing;
+using Brindols.Platform.Core;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Fishing;
@@ -98,6 +99,8 @@ public class ShotRechargeTests
     [InlineData("{\"cantidadTiros\":5,\"ultimaRecarga\":null}")]
     [InlineData("null")]
     [InlineData("")]
+    // A member it does not know would read as no shots at all, and the next save would drop it.
+    [InlineData("{\"cantidadTiroz\":7,\"ultimaRecarga\":\"2026-12-18T08:00:00.0000000+00:00\"}")]
     public void An_unreadable_file_is_kept_aside_and_the_player_starts_over_with_3_shots_now(string content)
     {
         using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName, content));
@@ -105,7 +108,9 @@ public class ShotRechargeTests
         Assert.Equal(3, r.C.cantidadTiros);
         Assert.Equal(FishingFixture.Start, r.C.ultimaRecarga.UtcDateTime);
         Assert.Equal("59:59", r.Countdown.Text);
-        Assert.Single(Directory.GetFiles(r.T.DataFolder, ShotFile.FileName + ".broken-*"));
+        var aside = Assert.Single(Directory.GetFiles(r.T.DataFolder, ShotFile.FileName + ".broken-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(r.T.Log.Of(LogLevel.Warning), w => w.Message.Contains($"'{ShotFile.FileName}'"));
         Assert.Contains("\"cantidadTiros\":3", r.ShotText);
     }
 

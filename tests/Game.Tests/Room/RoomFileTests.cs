@@ -88,14 +88,32 @@ public class RoomFileTests
             if (text.Contains("Vase,Decoracion3") || text.Contains("Vase,3")) Assert.NotNull(r.Layer(BuildLayer.Decoracion3).GetTile(new(0, 0)));
             if (text.Contains("UNLOCK,10,0,0")) Assert.False(r.Blocked.HasTile(new(10, 0)));
 
-            // A file with skipped lines is copied aside whole; saving still runs after it.
-            var backups = Directory.GetFiles(folder, RoomFile.FileName + ".backup-*");
+            // A file with skipped lines is copied aside as it was; saving still runs after it.
+            var backups = Directory.GetFiles(folder, RoomFile.FileName + ".broken-*");
             Assert.Equal(skipped.Length > 0 ? 1 : 0, backups.Length);
-            if (backups.Length == 1) Assert.Equal(text.Replace("\uFEFF", "").Replace("\r\n", "\n").Replace('\r', '\n').TrimEnd('\n'),
-                File.ReadAllText(backups[0]).TrimEnd('\n'));
+            if (backups.Length == 1) Assert.Equal(new UTF8Encoding(false).GetBytes(text), File.ReadAllBytes(backups[0]));
             r.T.Run(5.1f);
             Assert.Equal(1, r.Saver.SaveCount);
             Assert.DoesNotContain(r.FileLines, l => skipped.Contains(l));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void The_copy_of_a_file_with_skipped_lines_is_the_file_byte_for_byte()
+    {
+        // A byte-order mark, CR LF and bytes that are not UTF-8: decoded lines written back would lose all three.
+        byte[] original = [0xEF, 0xBB, 0xBF, .. "INV,Sofa,1\r\nINV,Ro"u8, 0xFF, 0xC3, .. "g,2\r\nINV,Rug,x\r\n"u8];
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, RoomFile.FileName), original);
+            using var r = new RoomRig(folder: folder, start: k => [(k.Lamp, 5)]);
+            r.T.Step();
+            Assert.Equal(["Sofa:1"], r.Inventory.inventory.Select(e => $"{e.buildableObject!.objectName}:{e.amount}"));
+            var copy = Assert.Single(Directory.GetFiles(folder, RoomFile.FileName + ".broken-*"));
+            Assert.Equal(original, File.ReadAllBytes(copy));
+            Assert.Contains(r.T.Log.Of(LogLevel.Warning), w => w.Message.Contains($"kept as '{Path.GetFileName(copy)}'"));
         }
         finally { Directory.Delete(folder, true); }
     }

@@ -60,6 +60,51 @@ public class SquadSceneTests
     }
 
     [Theory]
+    [InlineData("es", "Pulsa 1", "clic", "Canje")]
+    [InlineData("en", "Press 1", "click", "Exchange")]
+    public void A_first_visit_shows_row_ones_key_and_click_until_the_hint_s_key_earns_the_first_Codes(string language, string key, string click, string exchange)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var r = new SquadFixture(p => p.SetString("SelectedLanguage", language), folder, SceneNames.Hub))
+            {
+                EnterFromHub(r);
+                var hint = r.Engine.FindByName("FirstHint", includeInactive: true)!;
+                var text = hint.GetComponent<Label>()!.Text;
+                Assert.True(hint.ActiveInHierarchy, "a new squad says how it starts");
+                Assert.Contains(key, text);
+                Assert.Contains(click, text);
+                Assert.Contains(exchange, r.Engine.FindByName("CodesNote")!.GetComponentInChildren<Label>()!.Text);
+                // Waiting changes nothing: the soldier fires only when asked.
+                r.T.Run(3f);
+                Assert.Equal(0, r.Data.Codes);
+                Assert.True(hint.ActiveInHierarchy);
+
+                r.T.Tap(SquadKit.WorkKeys[0]);
+                Assert.True(r.Row(0).isWorking);
+                Assert.False(hint.ActiveInHierarchy, "the hint steps aside while its soldier works");
+                r.T.Run(r.Data.ItemDataList[0].Delay + 0.2f);
+                Assert.Equal(1.67, r.Data.Codes, 2);
+                r.T.Run(2f);
+                Assert.False(r.Row(0).isWorking);
+                Assert.False(hint.ActiveInHierarchy, "once paid the hint is gone");
+                r.T.Tap(ActivityStage.BackKey);
+                r.T.Run(2f);
+                Assert.Empty(r.T.Errors);
+                r.Engine.Shutdown();
+            }
+            using var again = new SquadFixture(folder: folder, first: SceneNames.Hub);
+            EnterFromHub(again);
+            Assert.False(again.Engine.FindByName("FirstHint", includeInactive: true)!.ActiveInHierarchy, "a squad that has earned needs no hint");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { /* the OS cleans temp files */ }
+        }
+    }
+
+    [Theory]
     [InlineData(Key.N)]
     [InlineData(Key.Escape)]
     public void The_reset_question_takes_the_keys_until_it_is_answered(Key answerNo)

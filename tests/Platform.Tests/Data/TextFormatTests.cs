@@ -58,4 +58,17 @@ public class TextFormatTests
         Assert.False(Json.TryWrite(new Almanac { alfa = double.PositiveInfinity }, JsonFormat.Indented, out _, out var error));
         Assert.NotNull(error);
     }
+
+    [Theory]
+    [InlineData(JsonFormat.Default)]
+    [InlineData(JsonFormat.FieldsOnly)]
+    [InlineData(JsonFormat.FieldsOnly | JsonFormat.Indented)]
+    public void A_member_the_record_does_not_know_fails_the_read_instead_of_vanishing(JsonFormat format)
+    {
+        // Read as defaults, the record's next save would write the player's list away.
+        Assert.False(Json.TryParse<Almanac>("{\"pecesDesbloqueadoz\":[1,3,5,7]}", format, out _, out var error));
+        Assert.Contains("pecesDesbloqueadoz", error);
+        Assert.True(Json.TryParse<Almanac>("{\"pecesDesbloqueados\":[1,3,5,7]}", format, out var known, out _));
+        Assert.Equal([1, 3, 5, 7], known.pecesDesbloqueados);
+    }
 }

@@ -180,19 +180,29 @@ public class ScrollAndLayoutTests
         Assert.Equal(2, d.LaidOutChildren.Count);
     }
 
+    // The whole 1920×1080 reference fits every window: the tighter side sets the scale, the canvas
+    // grows along the other. The blended mode stays for a canvas that asks for it.
     [Theory]
-    [InlineData(1920, 1080, 1f)]
-    [InlineData(1280, 720, 2f / 3f)]
-    [InlineData(2560, 1080, 1.1547005f)] // wider: halfway between 4/3 (width) and 1 (height), geometrically
-    public void Canvas_scales_the_reference_resolution_to_the_window(int width, int height, float scale)
+    [InlineData(1920, 1080, CanvasScaleMode.Expand, 1f, 1920f, 1080f)]
+    [InlineData(1280, 720, CanvasScaleMode.Expand, 2f / 3f, 1920f, 1080f)]
+    [InlineData(1024, 768, CanvasScaleMode.Expand, 1024f / 1920f, 1920f, 1440f)]
+    [InlineData(1280, 800, CanvasScaleMode.Expand, 1280f / 1920f, 1920f, 1200f)]
+    [InlineData(2560, 1080, CanvasScaleMode.Expand, 1f, 2560f, 1080f)]
+    [InlineData(1080, 1920, CanvasScaleMode.Expand, 1080f / 1920f, 1920f, 3413.33f)]
+    [InlineData(2560, 1080, CanvasScaleMode.MatchWidthOrHeight, 1.1547005f, 2217.03f, 935.31f)] // halfway between 4/3 and 1, geometrically
+    public void Canvas_scales_the_reference_resolution_to_the_window(int width, int height, CanvasScaleMode mode, float scale,
+        float canvasWidth, float canvasHeight)
     {
         RectTransform corner = null!;
         using var s = new UIScene((_, root) =>
         {
+            root.GameObject.GetComponent<Canvas>()!.ScaleMode = mode;
             corner = Widgets.Panel(root).Rect();
             corner.Place(new Vector2(1, 1), new Vector2(200, 100), new Vector2(-20, -20));
         }, width, height);
         Assert.Equal(scale, s.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, s.Canvas.RectTransform.Rect.Width, 0);
+        Assert.Equal(canvasHeight, s.Canvas.RectTransform.Rect.Height, 0);
         var r = corner.ScreenRect;
         Assert.Equal(width - 20 * scale, r.XMax, 2);
         Assert.Equal(20 * scale, r.Y, 2);

@@ -11,26 +11,48 @@ namespace Brindols.Game.Arcade.Car;
 public static class CarKit
 {
     public const float CourseStart = -16f;
-    public const float CourseEnd = 420f;
+    /// <summary>Where the finish banner stands; a short flat run-out follows it.</summary>
+    public const float FinishX = 296f;
+    public const float CourseEnd = FinishX + 14f;
     public const float WheelRadius = 0.42f;
+    /// <summary>How far the ground (and the scenery) runs on outside the walls at either end.</summary>
+    public const float Beyond = 40f;
 
     public sealed record CarRig(Rigidbody2D Body, Rigidbody2D BackTire, Rigidbody2D FrontTire);
 
-    /// <summary>The height of the course at x: flat at the start, then hills that grow taller further out.</summary>
+    // The hills, left to right: each a smooth hump of (length, height) rising from ground level.
+    // They grow from a gentle first hill to the tall ones near the end, with small bumps between,
+    // and none is steeper than the car climbs from a standstill in one hold (about 24°) nor so
+    // sharp at its crest that the car leaves the ground at its top speed.
+    private static readonly (float Length, float Height)[] Humps =
+    [
+        (14f, 0.8f), (16f, 1.3f), (8f, 0.4f), (18f, 1.8f), (10f, 0.6f), (20f, 2.4f),
+        (8f, 0.5f), (8f, 0.5f), (22f, 2.8f), (14f, 1.4f), (24f, 3.2f), (10f, 0.7f),
+        (20f, 2.6f), (8f, 0.5f), (24f, 3.4f), (16f, 1.8f), (26f, 3.6f), (12f, 1.0f),
+    ];
+
+    /// <summary>Where the hills begin: the car starts on the flat before them.</summary>
+    public const float HillsFrom = 6f;
+
+    /// <summary>The height of the course at x: flat at the start and after the finish, hills between.</summary>
     public static float Height(float x)
     {
-        if (x < 4f) return 0f;
-        var t = x - 4f;
-        var grow = MathF.Min(1f, t / 120f);
-        var ramp = MathF.Min(1f, t / 12f);          // eases in from the flat start
-        return ramp * (0.6f + grow * 0.9f) * (MathF.Sin(t * 0.21f) * 1.3f + MathF.Sin(t * 0.077f + 1.3f) * 2.1f + MathF.Sin(t * 0.5f) * 0.25f);
+        var from = HillsFrom;
+        foreach (var (length, height) in Humps)
+        {
+            if (x < from) return 0f;
+            if (x < from + length) return height * 0.5f * (1f - MathF.Cos(MathF.Tau * (x - from) / length));
+            from += length;
+        }
+        return 0f;
     }
 
     /// <summary>The hills: one edge collider tagged "Ground" along the profile, drawn by a <see cref="HillRenderer"/>, with walls at both ends.</summary>
     public static HillRenderer Course(Engine engine)
     {
         var points = new List<Vector2>();
-        for (var x = CourseStart; x <= CourseEnd; x += 0.5f) points.Add(new Vector2(x, Height(x)));
+        // The ground runs on past both walls, so a wide screen never shows the world's edge.
+        for (var x = CourseStart - Beyond; x <= CourseEnd + Beyond; x += 0.5f) points.Add(new Vector2(x, Height(x)));
         var ground = engine.CreateObject("Hills");
         ground.Tag = Tags.Ground;
         ground.AddComponent<EdgeCollider2D>(c => { c.SetPoints(points); c.Friction = 1f; });

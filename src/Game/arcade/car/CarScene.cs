@@ -8,6 +8,7 @@ using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
 using Brindols.Platform.UI;
+using Brindols.Game.World.Flow;
 using UiImage = Brindols.Platform.UI.Image;
 
 namespace Brindols.Game.Arcade.Car;
@@ -33,8 +34,15 @@ public static class CarScene
         var art = stage.Assets.Arcade;
 
         Scenery(engine, stage.Assets.Art);
-        CarKit.Course(engine);
+        var hills = CarKit.Course(engine);
         var car = CarKit.Car(engine, new Vector2(-10f, 0f));
+        car.Body.GameObject.AddComponent<CarRighting>(r =>
+        {
+            r.body = car.Body;
+            r.backTire = car.BackTire;
+            r.frontTire = car.FrontTire;
+            r.hills = hills;
+        });
         var engineSound = car.Body.GameObject.AddComponent<AudioSource>(s => { s.Clip = art.Engine; s.Loop = true; s.Volume = 0.5f; });
 
         stage.Camera.OrthographicSize = 6f;
@@ -74,6 +82,43 @@ public static class CarScene
         hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1100, 80), new Vector2(0, -110), new Vector2(0.5f, 1f));
         hint.Wrap = true;
         hint.Localize(ArcadeKit.CarHint);
+
+        Finish(stage, car);
+    }
+
+    /// <summary>The finish banner at the end of the course and the panel that shows once the car passes it.</summary>
+    private static void Finish(ActivityStage stage, CarKit.CarRig car)
+    {
+        var e = stage.Engine;
+        var banner = e.CreateObject("FinishBanner");
+        banner.Transform.Position = new Vector2(CarKit.FinishX, CarKit.Height(CarKit.FinishX));
+        banner.Transform.LocalScale = new Vector2(1.6f, 1.6f);
+        banner.AddComponent<SpriteRenderer>(r => { r.Sprite = stage.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
+
+        var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 520), closeButton: false);
+        panel.Title.Localize(ArcadeKit.Finished);
+        var text = MenuKit.Text(panel.Body, "", GameTheme.BodySize, Color.White, TextAlign.Center, "Text");
+        text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(860, 160), new Vector2(0, -20), new Vector2(0.5f, 1f));
+        text.Wrap = true;
+        text.Localize(ArcadeKit.CarFinished);
+        var home = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 84));
+        var again = ArcadeKit.Button(panel.Body, ArcadeKit.Again, ButtonStyle.Secondary, new Vector2(200, 84));
+        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, home).Bind(Key.R, again);
+        var keys = MenuKit.Text(panel.Body, "", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "Keys");
+        keys.Rect().Place(new Vector2(0.5f, 0f), new Vector2(860, 40), new Vector2(0, 26), new Vector2(0.5f, 0f));
+        keys.Localize(ArcadeKit.CarFinishedKeys);
+        var restart = panel.Canvas.GameObject.AddComponent<SceneLoader>(l => { l.sceneToLoad = Name; l.transition = stage.Transition; });
+        home.OnClick.AddListener(stage.GoBack);
+        again.OnClick.AddListener(restart.LoadScene);
+
+        var cheer = banner.AddComponent<AudioSource>(s => s.Clip = stage.Assets.Arcade.Cheer);
+        e.CreateObject("Finish").AddComponent<CarFinish>(f =>
+        {
+            f.car = car.Body;
+            f.finishX = CarKit.FinishX;
+            f.panel = panel.Canvas.GameObject;
+            f.cheer = cheer;
+        });
     }
 
     /// <summary>A big hold button with a cover that shows (and fills) while it recharges.</summary>
@@ -101,7 +146,7 @@ public static class CarScene
     private static void Scenery(Engine engine, ArtLibrary art)
     {
         var back = engine.CreateObject("Scenery");
-        for (var x = -20f; x < CarKit.CourseEnd + 20f; x += 13f)
+        for (var x = CarKit.CourseStart - CarKit.Beyond; x < CarKit.CourseEnd + CarKit.Beyond; x += 13f)
         {
             var hill = engine.CreateObject("Hill", back.Transform);
             hill.Transform.Position = new Vector2(x, CarKit.Height(x) - 3f);

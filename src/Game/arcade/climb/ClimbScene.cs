@@ -88,7 +88,7 @@ public static class ClimbScene
         banner.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
 
         var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 620), closeButton: false);
-        panel.Title.Localize(ArcadeKit.ClimbFinished);
+        panel.Title.Localize(ArcadeKit.Finished);
         var time = MenuKit.Text(panel.Body, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Time");
         time.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -10), new Vector2(0.5f, 1f));
         var money = MenuKit.Text(panel.Body, "", GameTheme.TitleSize, GameTheme.Gold, TextAlign.Center, "Reward");

@@ -99,9 +99,7 @@ public sealed class ActivityStage
         (stage.BackLoader, stage.Back) = FlowKit.WayBack(engine, bar, stage.Keys, stage.Transition, o.BackScene, "Back",
             art.Icon(MenuIcon.Home), new Vector2(0, 1), new Vector2(36, -30), BackKey);
 
-        stage.Title = MenuKit.Text(bar, title, GameTheme.TitleSize, GameTheme.Gold, TextAlign.Left, "Title");
-        stage.Title.Rect().Place(new Vector2(0, 1), new Vector2(900, 100), new Vector2(170, -35));
-        stage.Title.Wrap = false;
+        stage.Title = MenuKit.TitlePlate(bar, title, new Vector2(0, 1), new Vector2(160, -36));
 
         stage.Balance = MenuKit.Counter(bar, "Balance", art.Coin, new Vector2(1, 1), new Vector2(-36, -30));
         stage.Balance.Pill.GameObject.SetActive(o.ShowBalance);

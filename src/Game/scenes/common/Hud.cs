@@ -18,8 +18,6 @@ namespace Brindols.Game.Scenes.Common;
 /// </summary>
 public sealed class Hud
 {
-    private static readonly Color Face = new(0.1f, 0.13f, 0.22f, 0.62f);
-    private static readonly Color Rim = new(1f, 1f, 1f, 0.35f);
 
     private Hud(Canvas canvas) => Canvas = canvas;
 
@@ -100,17 +98,15 @@ public sealed class Hud
         return go.AddComponent<UiImage>(i => { i.Sprite = sprite; i.PreserveAspect = true; i.RaycastTarget = false; });
     }
 
-    /// <summary>A round, translucent hold button with a white icon.</summary>
+    /// <summary>A round button with a white icon, solid like every HUD plate so the world never shows through it.</summary>
     public static Button RoundButton(Engine engine, Transform parent, string name, Sprite icon, float size, Vector2 anchor, Vector2 offset)
     {
         var go = engine.CreateUIObject(name, parent);
         go.Rect().Place(anchor, new Vector2(size, size), offset);
         var face = go.AddComponent<UiImage>(i =>
         {
-            i.Color = Face;
+            i.Color = GameTheme.CardRaised;
             i.CornerRadius = size / 2f;
-            i.OutlineColor = Rim;
-            i.OutlineWidth = 4f;
         });
         var b = go.AddComponent<Button>(btn => { btn.TargetGraphic = face; btn.PressDepth = 6f; });
         var glyph = Icon(engine, go.Transform, "Icon", icon, new Vector2(size * 0.5f, size * 0.5f));

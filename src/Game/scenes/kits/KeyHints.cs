@@ -33,7 +33,7 @@ public static class KeyHints
         Key.Escape => "Esc",
         Key.Enter => "Intro",
         Key.Space => "Espacio",
-        Key.Backspace => "Retroceso",
+        Key.Backspace => "Borrar",
         >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };

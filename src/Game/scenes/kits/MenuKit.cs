@@ -37,6 +37,28 @@ public static class MenuKit
         return title;
     }
 
+    /// <summary>
+    /// A screen's name in gold on a plate that grows with the text, so it reads over any sky or
+    /// world behind it; returns the label (its text may change, the plate follows).
+    /// </summary>
+    public static Label TitlePlate(Transform parent, string text, Vector2 anchor, Vector2 offset)
+    {
+        var plate = Widgets.Panel(parent, "TitlePlate", GameTheme.Panel, GameTheme.RowRadius);
+        plate.RaycastTarget = false;
+        plate.Rect().Place(anchor, new Vector2(300, 92), offset, new Vector2(0, 1));
+        plate.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Padding = new Padding(30, 30, 0, 0);
+            h.ChildControlWidth = true; h.ChildControlHeight = true;
+            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = true;
+            h.ChildAlignment = TextAnchor.MiddleLeft;
+        });
+        plate.GameObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
+        var label = Text(plate.Transform, text, GameTheme.TitleSize, GameTheme.Gold, TextAlign.Left, "Title");
+        label.Wrap = false;
+        return label;
+    }
+
     /// <summary>Plain text that takes no pointer; place it with its rect.</summary>
     public static Label Text(Transform parent, string text, float size = GameTheme.BodySize, Color? color = null,
         TextAlign align = TextAlign.Left, string name = "Text")

@@ -22,14 +22,14 @@ public static class PlatformKit
     {
         var e = ctx.Engine;
         var root = ctx.Hud.Canvas.Transform;
-        var pill = Widgets.Panel(root, "FruitCounter", new Color(0.06f, 0.08f, 0.14f, 0.55f), 34f);
+        var pill = Widgets.Panel(root, "FruitCounter", GameTheme.Shade, 34f);
         pill.Rect().Place(new Vector2(0, 1), new Vector2(250, 80), new Vector2(36, -146));
         pill.RaycastTarget = false;
         var icon = Hud.Icon(e, pill.Transform, "Fruit", ctx.Assets.Art.Fruit(Art.Fruit.Apple)[0], new Vector2(56, 56));
         icon.Rect().Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(18, 0), new Vector2(0, 0.5f));
         var left = Widgets.Label(pill.Transform, "0", 40f, Color.White, TextAlign.Right, "Left");
         left.Rect().Place(new Vector2(0, 0.5f), new Vector2(70, 60), new Vector2(80, 0), new Vector2(0, 0.5f));
-        var slash = Widgets.Label(pill.Transform, "/", 40f, Color.White.WithAlpha(0.7f), TextAlign.Center, "Slash");
+        var slash = Widgets.Label(pill.Transform, "/", 40f, GameTheme.TextMuted, TextAlign.Center, "Slash");
         slash.Rect().Place(new Vector2(0, 0.5f), new Vector2(30, 60), new Vector2(152, 0), new Vector2(0, 0.5f));
         var total = Widgets.Label(pill.Transform, "0", 40f, Color.White, TextAlign.Left, "Total");
         total.Rect().Place(new Vector2(0, 0.5f), new Vector2(70, 60), new Vector2(184, 0), new Vector2(0, 0.5f));
