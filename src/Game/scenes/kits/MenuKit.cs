@@ -186,6 +186,7 @@ public static class MenuKit
             buttons[i].Rect().SizeDelta = new Vector2(width, size.Y);
         }
         bar.tabs = buttons;
+        go.AddComponent<KeyboardBinding>().Bind(Key.Tab, bar.Next);
         if (onChange is not null) bar.Changed += onChange;
         bar.Select(0, notify: false);
         return bar;
@@ -194,7 +195,9 @@ public static class MenuKit
     /// <summary>
     /// A modal popup: its own canvas over the HUD, a dimmed backdrop that takes every pointer from
     /// what is under it, and a panel with a title and a close button. It is built closed; put its
-    /// content under <see cref="Popup.Body"/> (the panel below the title).
+    /// content under <see cref="Popup.Body"/> (the panel below the title). While open it is the panel
+    /// in front (<see cref="Popup.Front"/>): it takes the keys, holds the world, shows a focus ring
+    /// and closes on Escape; the line under it (<see cref="Popup.Hint"/>) says which keys work.
     /// </summary>
     public static Popup Popup(Engine engine, string name, string title, Vector2 size, Vector2 offset = default, bool closeButton = true)
     {
@@ -207,11 +210,14 @@ public static class MenuKit
         var body = engine.CreateUIObject("Body", panel.Transform).Rect();
         body.Stretch();
         body.OffsetMax = new Vector2(0, -GameTheme.TitleBand);
-        Button? close = null;
-        var popup = new Popup(canvas, panel, heading, body);
+        var front = canvas.GameObject.AddComponent<FrontPanel>();
+        var hint = KeyHints.Line(canvas.Transform, KeyHints.PanelHint, new Vector2(0.5f, 0.5f),
+            new Vector2(offset.X, offset.Y - size.Y / 2f - 40f));
+        var popup = new Popup(canvas, panel, heading, body, front, hint);
+        front.Close = popup.Hide;
         if (closeButton)
         {
-            close = Hud.RoundButton(engine, panel.Transform, "Close", engine.Assets().Art.Icon(UiIcon.Close), GameTheme.CloseSize,
+            var close = Hud.RoundButton(engine, panel.Transform, "Close", engine.Assets().Art.Icon(UiIcon.Close), GameTheme.CloseSize,
                 new Vector2(1, 1), new Vector2(-22, -22));
             close.OnClick.AddListener(popup.Hide);
             popup.Close = close;
@@ -222,7 +228,8 @@ public static class MenuKit
 
     /// <summary>
     /// A yes-or-no question in a small popup, built once per screen and asked with
-    /// <see cref="ConfirmPopup.Ask"/>. Enter answers yes, N no.
+    /// <see cref="ConfirmPopup.Ask"/>. The focus starts on yes, so Enter answers yes unless the
+    /// player moves it; N and Escape answer no.
     /// </summary>
     public static ConfirmPopup Confirm(Engine engine, string yes = "Sí", string no = "No", string name = "Confirm")
     {
@@ -235,7 +242,10 @@ public static class MenuKit
         yesButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(180, 40));
         var noButton = Widgets.Button(popup.Body, no, ButtonStyle.Secondary, confirm.No, "No");
         noButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(-180, 40));
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, yesButton).Bind(Key.N, noButton);
+        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.N, noButton);
+        popup.Front.FirstFocus = yesButton;
+        popup.Front.Close = confirm.No;
+        popup.Hint.Localize("G0965");
         confirm.YesButton = yesButton;
         confirm.NoButton = noButton;
         return confirm;
@@ -307,12 +317,16 @@ public static class MenuKit
     }
 }
 
-/// <summary>A modal popup built by <see cref="MenuKit.Popup"/>: shown over everything but the transition, closed by its button.</summary>
-public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransform body)
+/// <summary>A modal popup built by <see cref="MenuKit.Popup"/>: shown over everything but the transition, closed by its button or Escape.</summary>
+public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransform body, FrontPanel front, Label hint)
 {
     public Canvas Canvas { get; } = canvas;
     public UiImage Panel { get; } = panel;
     public Label Title { get; } = title;
+    /// <summary>The popup as the panel in front: its first focus, what Escape does, whether it holds the world.</summary>
+    public FrontPanel Front { get; } = front;
+    /// <summary>The line under the panel that says which keys work in it (the focus keys and Escape unless changed).</summary>
+    public Label Hint { get; } = hint;
     /// <summary>The panel below the title strip: where the content goes.</summary>
     public RectTransform Body { get; } = body;
     public Button? Close { get; internal set; }
