@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
+using Brindols.Platform.Localization;
 
 namespace Brindols.Platform.Ads;
 
@@ -25,15 +26,15 @@ public static class OverlayStyle
         list.ScreenRect(new RectF(0, 0, list.ScreenWidth, list.ScreenHeight), Backdrop);
 
     /// <summary>A rounded white panel with a soft shadow and a thin edge.</summary>
-    public static void DrawPanel(DrawList list, RectF r, float radius = 18f)
+    public static void DrawPanel(DrawList list, RectF r, float radius = 18f, float scale = 1f)
     {
-        list.ScreenRect(new RectF(r.X + 2, r.Y + 8, r.Width, r.Height), Shadow, radius + 2);
+        list.ScreenRect(new RectF(r.X + 2 * scale, r.Y + 8 * scale, r.Width, r.Height), Shadow, radius + 2 * scale);
         list.ScreenRect(r, Panel, radius);
         list.ScreenRectOutline(r, PanelEdge, 1.5f, radius);
     }
 
     /// <summary>A rounded button: filled in the accent colour, or outlined.</summary>
-    public static void DrawButton(DrawList list, RectF r, string label, bool filled, bool hovered, float fontSize = 20f)
+    public static void DrawButton(DrawList list, RectF r, string label, bool filled, bool hovered, float fontSize)
     {
         var radius = r.Height / 2f;
         if (filled)
@@ -50,11 +51,26 @@ public static class OverlayStyle
     }
 
     /// <summary>A small rounded label ("Test Ad").</summary>
-    public static void DrawBadge(DrawList list, RectF r, string label, Color fill, Color ink, float fontSize = 16f)
+    public static void DrawBadge(DrawList list, RectF r, string label, Color fill, Color ink, float fontSize)
     {
         list.ScreenRect(r, fill, r.Height / 2f);
         list.ScreenText(label, r, fontSize, ink, TextAlign.Center, TextVAlign.Middle);
     }
+
+    /// <summary>
+    /// How big the card and the dialog are drawn: the window against the 1280×720 they are laid
+    /// out for, by its tighter side (so they keep their proportions in a 4:3 or a 21:9 window).
+    /// </summary>
+    public static float ScaleFor(Engine engine) =>
+        Math.Clamp(MathF.Min(engine.Screen.Width / 1280f, engine.Screen.Height / 720f), 0.75f, 3f);
+
+    /// <summary>
+    /// A text the player reads on the card or the dialog: the game's string table in the selected
+    /// language when it has <paramref name="key"/>, the built-in English otherwise.
+    /// </summary>
+    public static string Text(Engine engine, string key, string fallback) =>
+        engine.FindSystem<LocalizationService>() is { } localization
+        && localization.TryGetString(LocalizedString.DefaultTable, key, out var text) ? text : fallback;
 
     /// <summary>A centred panel of at most the given size, kept a margin inside the screen.</summary>
     public static RectF CenteredPanel(Engine engine, float maxWidth, float maxHeight, float margin = 32f)

@@ -30,6 +30,7 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
     private int _pressed;
     private int _countdownValue = -1;
     private string? _countdownText;
+    private string? _countdownFormat;
     private static readonly Color CountdownFill = Color.Hex("#EEF1F6");
     private static readonly Color CloseFill = Color.Hex("#3C4350");
     private static readonly Color Sky = Color.Hex("#7EC8F2");
@@ -187,31 +188,38 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
         return true;
     }
 
+    // The card's texts: keys of the game's string table, with the English a table-less engine shows.
+    public const string BadgeKey = "G1815", RewardedKey = "G1816", InterstitialKey = "G1817", RewardInKey = "G1818",
+        SkipInKey = "G1819", AdvertiserKey = "G1820", RewardedBodyKey = "G1821", InterstitialBodyKey = "G1822",
+        ActionKey = "G1823", PictureKey = "G1824";
+
     public void Draw(DrawList list, Engine engine)
     {
         var ad = _showing!;
         var l = AdCardLayout.Compute(engine);
+        var k = l.Scale;
         var pointer = engine.Input.MousePosition;
+        var rewarded = ad is RewardedAd;
         OverlayStyle.DrawBackdrop(list);
-        OverlayStyle.DrawPanel(list, l.Panel, 22f);
+        OverlayStyle.DrawPanel(list, l.Panel, 22f * k, k);
 
-        OverlayStyle.DrawBadge(list, l.Badge, "Test Ad", OverlayStyle.Badge, OverlayStyle.Ink);
-        var kind = ad is RewardedAd ? "Rewarded" : "Interstitial";
-        list.ScreenText(kind, new RectF(l.Badge.XMax + 12, l.Badge.Y, 160, l.Badge.Height), 17f, OverlayStyle.MutedInk,
+        OverlayStyle.DrawBadge(list, l.Badge, OverlayStyle.Text(engine, BadgeKey, "Test Ad"), OverlayStyle.Badge, OverlayStyle.Ink, 16f * k);
+        var kind = rewarded ? OverlayStyle.Text(engine, RewardedKey, "Rewarded") : OverlayStyle.Text(engine, InterstitialKey, "Interstitial");
+        list.ScreenText(kind, new RectF(l.Badge.XMax + 12 * k, l.Badge.Y, 200 * k, l.Badge.Height), 17f * k, OverlayStyle.MutedInk,
             TextAlign.Left, TextVAlign.Middle);
 
         var remaining = Math.Max(0, (int)Math.Ceiling(Duration - _shownFor - 1e-6));
         if (!Closable)
         {
-            // The label changes once a second; keep it between frames.
-            if (remaining != _countdownValue || _countdownText is null)
+            // The label changes once a second (or with the language); keep it between frames.
+            var format = rewarded ? OverlayStyle.Text(engine, RewardInKey, "Reward in {0} s") : OverlayStyle.Text(engine, SkipInKey, "Skip in {0} s");
+            if (remaining != _countdownValue || _countdownText is null || !ReferenceEquals(format, _countdownFormat))
             {
                 _countdownValue = remaining;
-                _countdownText = ad is RewardedAd
-                    ? string.Create(CultureInfo.InvariantCulture, $"Reward in {remaining} s")
-                    : string.Create(CultureInfo.InvariantCulture, $"Skip in {remaining} s");
+                _countdownFormat = format;
+                _countdownText = string.Format(CultureInfo.InvariantCulture, format, remaining);
             }
-            OverlayStyle.DrawBadge(list, l.Countdown, _countdownText, CountdownFill, OverlayStyle.Ink, 16f);
+            OverlayStyle.DrawBadge(list, l.Countdown, _countdownText, CountdownFill, OverlayStyle.Ink, 16f * k);
         }
         else
         {
@@ -224,41 +232,43 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
                 Color = hover ? OverlayStyle.Ink : CloseFill,
             });
             var c = l.Close.Center;
-            const float arm = 8f;
-            list.AddScreen(Line(c.X - arm, c.Y - arm, c.X + arm, c.Y + arm));
-            list.AddScreen(Line(c.X - arm, c.Y + arm, c.X + arm, c.Y - arm));
+            var arm = 8f * k;
+            list.AddScreen(Line(c.X - arm, c.Y - arm, c.X + arm, c.Y + arm, 3f * k));
+            list.AddScreen(Line(c.X - arm, c.Y + arm, c.X + arm, c.Y - arm, 3f * k));
         }
 
-        DrawArt(list, l.Art);
-        list.ScreenText("Sample advertiser", l.Headline, 26f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Top);
-        list.ScreenText(ad is RewardedAd
-                ? "This is a test ad. Watch it to the end to earn the reward."
-                : "This is a test ad. It closes with the button in the corner.",
-            l.Body, 18f, OverlayStyle.MutedInk, TextAlign.Left, TextVAlign.Top, wrap: true);
-        OverlayStyle.DrawButton(list, l.Action, "Learn more", filled: true, hovered: l.Action.Contains(pointer), fontSize: 19f);
-        list.ScreenText(ad.AdUnitId, l.Footer, 13f, OverlayStyle.FaintInk, TextAlign.Left, TextVAlign.Middle);
+        DrawArt(list, l.Art, OverlayStyle.Text(engine, PictureKey, "Your game here"), k);
+        list.ScreenText(OverlayStyle.Text(engine, AdvertiserKey, "Sample advertiser"), l.Headline, 26f * k, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Top);
+        list.ScreenText(rewarded
+                ? OverlayStyle.Text(engine, RewardedBodyKey, "This is a test ad. Watch it to the end to earn the reward.")
+                : OverlayStyle.Text(engine, InterstitialBodyKey, "This is a test ad. It closes with the button in the corner."),
+            l.Body, 18f * k, OverlayStyle.MutedInk, TextAlign.Left, TextVAlign.Top, wrap: true);
+        OverlayStyle.DrawButton(list, l.Action, OverlayStyle.Text(engine, ActionKey, "Learn more"), filled: true,
+            hovered: l.Action.Contains(pointer), fontSize: 19f * k);
+        list.ScreenText(ad.AdUnitId, l.Footer, 13f * k, OverlayStyle.FaintInk, TextAlign.Left, TextVAlign.Middle);
 
         // Progress of the countdown along the bottom edge of the picture.
         var t = (float)Math.Clamp(_shownFor / Math.Max(0.001f, Duration), 0, 1);
-        list.ScreenRect(new RectF(l.Art.X, l.Art.YMax - 6, l.Art.Width, 6), new Color(0, 0, 0, 0.18f));
-        list.ScreenRect(new RectF(l.Art.X, l.Art.YMax - 6, l.Art.Width * t, 6), OverlayStyle.Badge);
+        var bar = 6f * k;
+        list.ScreenRect(new RectF(l.Art.X, l.Art.YMax - bar, l.Art.Width, bar), new Color(0, 0, 0, 0.18f));
+        list.ScreenRect(new RectF(l.Art.X, l.Art.YMax - bar, l.Art.Width * t, bar), OverlayStyle.Badge);
     }
 
-    private static DrawCommand Line(float x0, float y0, float x1, float y1) => new()
+    private static DrawCommand Line(float x0, float y0, float x1, float y1, float thickness) => new()
     {
         Kind = DrawKind.Line,
         Transform = System.Numerics.Matrix3x2.Identity,
         A = new(x0, y0),
         B = new(x1, y1),
-        Thickness = 3f,
+        Thickness = thickness,
         Color = Color.White,
     };
 
     /// <summary>A simple landscape standing in for the advertiser's picture.</summary>
-    private static void DrawArt(DrawList list, RectF r)
+    private static void DrawArt(DrawList list, RectF r, string caption, float k)
     {
         list.PushClip(r);
-        list.ScreenRect(r, Sky, 14f);
+        list.ScreenRect(r, Sky, 14f * k);
         list.ScreenRect(new RectF(r.X, r.Y + r.Height * 0.55f, r.Width, r.Height * 0.45f), Haze);
         list.AddScreen(new DrawCommand
         {
@@ -267,9 +277,9 @@ public sealed class SimulatedAdsService : EngineSystem, IAdsService, IAdBackend,
             Size = new(r.Height * 0.34f, r.Height * 0.34f),
             Color = Sun,
         });
-        list.ScreenRect(new RectF(r.X - 40, r.Y + r.Height * 0.62f, r.Width * 0.62f, r.Height * 0.8f), HillFar, r.Height * 0.4f);
+        list.ScreenRect(new RectF(r.X - 40 * k, r.Y + r.Height * 0.62f, r.Width * 0.62f, r.Height * 0.8f), HillFar, r.Height * 0.4f);
         list.ScreenRect(new RectF(r.X + r.Width * 0.42f, r.Y + r.Height * 0.7f, r.Width * 0.7f, r.Height * 0.8f), HillNear, r.Height * 0.4f);
-        list.ScreenText("Your game here", new RectF(r.X + 24, r.Y + 20, r.Width * 0.6f, 40), 30f, Color.White,
+        list.ScreenText(caption, new RectF(r.X + 24 * k, r.Y + 20 * k, r.Width * 0.6f, 40 * k), 30f * k, Color.White,
             TextAlign.Left, TextVAlign.Top);
         list.PopClip();
     }

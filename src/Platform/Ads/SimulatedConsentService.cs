@@ -155,30 +155,16 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
         }
     }
 
-    private readonly record struct Texts(string Title, string Body, string Note, string Accept, string Decline);
-
-    private static readonly Texts Spanish = new(
-        "Tu privacidad",
-        "Brindols muestra anuncios para seguir siendo gratis. Con tu permiso, nosotros y nuestros socios usamos datos " +
-        "de este dispositivo para elegir anuncios y medir su rendimiento.",
-        "Puedes cambiar tu elección más adelante.",
-        "Aceptar", "Rechazar");
-
-    private static readonly Texts English = new(
-        "Your privacy",
-        "Brindols shows ads to stay free. With your permission, we and our partners use data from this device " +
-        "to choose ads and measure how they perform.",
-        "You can change your choice later.",
-        "Accept", "Decline");
+    // The dialog's texts: keys of the game's string table, with the English a table-less engine shows.
+    public const string TitleKey = "G1810", BodyKey = "G1811", NoteKey = "G1812", AcceptKey = "G1813", DeclineKey = "G1814";
 
     public void Draw(DrawList list, Engine engine)
     {
-        var code = engine.FindSystem<LocalizationService>()?.SelectedLocale.Code ?? "es";
-        var t = code.StartsWith("en", StringComparison.OrdinalIgnoreCase) ? English : Spanish;
         var l = ConsentDialogLayout.Compute(engine);
+        var k = l.Scale;
         var pointer = engine.Input.MousePosition;
         OverlayStyle.DrawBackdrop(list);
-        OverlayStyle.DrawPanel(list, l.Panel, 20f);
+        OverlayStyle.DrawPanel(list, l.Panel, 20f * k, k);
 
         // A shield-like badge beside the title.
         list.AddScreen(new DrawCommand
@@ -188,12 +174,18 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
             Size = l.Icon.Size,
             Color = OverlayStyle.SoftAccent,
         });
-        list.ScreenText("i", l.Icon, 26f, OverlayStyle.Accent, TextAlign.Center, TextVAlign.Middle);
-        list.ScreenText(t.Title, l.Title, 30f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Middle);
-        list.ScreenText(t.Body, l.Body, 19f, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Top, wrap: true);
-        list.ScreenText(t.Note, l.Note, 16f, OverlayStyle.MutedInk, TextAlign.Left, TextVAlign.Middle);
-        list.ScreenRect(new RectF(l.Panel.X + 1, l.Decline.Y - 20, l.Panel.Width - 2, 1), OverlayStyle.PanelEdge);
-        OverlayStyle.DrawButton(list, l.Decline, t.Decline, filled: false, hovered: l.Decline.Contains(pointer));
-        OverlayStyle.DrawButton(list, l.Accept, t.Accept, filled: true, hovered: l.Accept.Contains(pointer));
+        list.ScreenText("i", l.Icon, 26f * k, OverlayStyle.Accent, TextAlign.Center, TextVAlign.Middle);
+        list.ScreenText(OverlayStyle.Text(engine, TitleKey, "Your privacy"), l.Title, 30f * k, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Middle);
+        list.ScreenText(OverlayStyle.Text(engine, BodyKey,
+                "Brindols shows ads to stay free. With your permission, we and our partners use data from this device " +
+                "to choose ads and measure how they perform."),
+            l.Body, 19f * k, OverlayStyle.Ink, TextAlign.Left, TextVAlign.Top, wrap: true);
+        list.ScreenText(OverlayStyle.Text(engine, NoteKey, "You can change your choice later."), l.Note, 16f * k, OverlayStyle.MutedInk,
+            TextAlign.Left, TextVAlign.Middle);
+        list.ScreenRect(new RectF(l.Panel.X + 1, l.Decline.Y - 20 * k, l.Panel.Width - 2, MathF.Max(1f, MathF.Round(k))), OverlayStyle.PanelEdge);
+        OverlayStyle.DrawButton(list, l.Decline, OverlayStyle.Text(engine, DeclineKey, "Decline"), filled: false,
+            hovered: l.Decline.Contains(pointer), fontSize: 20f * k);
+        OverlayStyle.DrawButton(list, l.Accept, OverlayStyle.Text(engine, AcceptKey, "Accept"), filled: true,
+            hovered: l.Accept.Contains(pointer), fontSize: 20f * k);
     }
 }

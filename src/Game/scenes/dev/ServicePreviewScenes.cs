@@ -24,6 +24,14 @@ public static class AdsPreviewScene
     {
         protected override void Start()
         {
+            // The consent is asked first, as on the title: until it allows requests the ad is held.
+            var consent = Engine.Consent();
+            var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = Engine.Settings().Consent.TagForUnderAgeOfConsent };
+            consent.Update(parameters, this, error =>
+            {
+                if (error is not null) { Log.Error($"consent update failed: {error}"); return; }
+                consent.LoadAndShowConsentFormIfRequired(this, e => { if (e is not null) Log.Error($"consent form: {e}"); });
+            });
             var unit = Engine.Settings().Ads;
             RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
             {
