@@ -124,6 +124,34 @@ public class LanguageAndSettingsTests
         Directory.Delete(folder, true);
     }
 
+    // The car's course and the squad's battle place their clouds (and the battle its tree and bush)
+    // outside a terrain: low quality leaves them out too, and the choice lasts across a restart.
+    [Theory]
+    [InlineData("Car")]
+    [InlineData("Squad")]
+    public void Low_quality_leaves_out_the_clouds_placed_outside_a_terrain(string scene)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var f = new SceneFixture(scene, folder))
+            {
+                f.T.Steps(2);
+                var clouds = f.E.AllObjects(includeInactive: true).Where(o => o.Name == "Cloud").ToList();
+                Assert.NotEmpty(clouds);
+                Assert.All(clouds, c => Assert.True(c.ActiveSelf));
+                // As a player does: the settings' quality choice, which the game stores.
+                f.E.FindFirst<SettingsMenu>(includeInactive: true)!.qualityDropdown!.Value = 0;
+                f.T.Step();
+                Assert.All(clouds, c => Assert.False(c.ActiveSelf));
+            }
+            using var again = new SceneFixture(scene, folder);
+            again.T.Steps(2);
+            Assert.All(again.E.AllObjects(includeInactive: true).Where(o => o.Name is "Cloud" or "Tree" or "Bush"), c => Assert.False(c.ActiveSelf));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void Lower_quality_leaves_scenery_out_and_the_quality_names_follow_the_language()
     {

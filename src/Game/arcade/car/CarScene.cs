@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Arcade.Art;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Audio;
@@ -143,6 +144,8 @@ public static class CarScene
     private static void Scenery(Engine engine, ArtLibrary art)
     {
         var back = engine.CreateObject("Scenery");
+        // Placed outside a terrain, so the quality setting is told about the clouds here.
+        var detail = back.AddComponent<QualityDetail>();
         for (var x = CarKit.CourseStart - CarKit.Beyond; x < CarKit.CourseEnd + CarKit.Beyond; x += 13f)
         {
             var hill = engine.CreateObject("Hill", back.Transform);
@@ -153,6 +156,7 @@ public static class CarScene
             cloud.Transform.Position = new Vector2(x + 5f, 6f + (x % 3f));
             cloud.Transform.LocalScale = new Vector2(1.6f, 1.6f);
             cloud.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Backdrop(Backdrop.Cloud); r.SortingOrder = SortOrder.Behind - 2; });
+            detail.Add(cloud, Terrain.DetailLevel(Backdrop.Cloud)!.Value);
         }
     }
 }

@@ -62,8 +62,18 @@ public sealed class Terrain
         go.Transform.Position = new Vector2(x, y);
         go.Transform.LocalScale = new Vector2(scale, scale);
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = _art.Backdrop(kind); r.SortingLayer = SortingLayers.Background; r.SortingOrder = order; });
-        // Hills always show; at lower graphics quality the trees, then the clouds and bushes, are left out.
-        if (kind != Backdrop.Hill)
-            (_detail ??= Root.GameObject.AddComponent<QualityDetail>()).Add(go, kind == Backdrop.Tree ? 2 : 1);
+        if (DetailLevel(kind) is { } level) (_detail ??= Root.GameObject.AddComponent<QualityDetail>()).Add(go, level);
     }
+
+    /// <summary>
+    /// The lowest graphics quality that shows a piece of scenery: hills always show (null); at lower
+    /// quality the trees, then the clouds and bushes, are left out. Scenery placed outside a terrain
+    /// (a battle's backdrop, a course's clouds) follows the same rule.
+    /// </summary>
+    public static int? DetailLevel(Backdrop kind) => kind switch
+    {
+        Backdrop.Hill => null,
+        Backdrop.Tree => 2,
+        _ => 1,
+    };
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Art;
+using Brindols.Game.Meta;
+using Brindols.Game.Scenes.Common;
 using Brindols.Game.Squad.Art;
 using Brindols.Game.Squad.UI;
 using Brindols.Platform.Animation;
@@ -77,12 +79,15 @@ public static class SquadBattle
     private static void Meadow(Engine e, ArtLibrary art, Transform parent)
     {
         Ground(e, art, parent, 1, 13);
+        // Placed outside a terrain, so the quality setting is told about the tree, the bush and the clouds here.
+        var detail = parent.GameObject.AddComponent<QualityDetail>();
         void Scenery(Backdrop b, Vector2 at, float scale, int order)
         {
             var go = e.CreateObject(b.ToString(), parent);
             go.Transform.Position = at;
             go.Transform.LocalScale = new Vector2(scale, scale);
             go.AddComponent<SpriteRenderer>(s => { s.Sprite = art.Backdrop(b); s.SortingLayer = "Background"; s.SortingOrder = order; });
+            if (Terrain.DetailLevel(b) is { } level) detail.Add(go, level);
         }
         Scenery(Backdrop.Hill, new Vector2(3.9f, -4.05f), 2.6f, 1);
         Scenery(Backdrop.Tree, new Vector2(9.6f, -4.05f), 2f, 2);
