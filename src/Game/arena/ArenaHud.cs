@@ -47,11 +47,12 @@ public static class ArenaHud
         ammo.Rect().Place(new Vector2(0, 0.5f), new Vector2(170, 70), new Vector2(140, 0), new Vector2(0, 0.5f));
 
         // Bottom right, all in the band the run buttons use: the aim stick in the corner, jump and fire beside it.
-        var stick = Widgets.Joystick(root, 240f);
+        // No higher than the HUD's button band, which the arena's framing keeps the floor above.
+        var stick = Widgets.Joystick(root, 200f);
         stick.GameObject.Name = "AimStick";
-        stick.RectTransform.Place(new Vector2(1, 0), new Vector2(240, 240), new Vector2(-40, 40));
-        hud.Jump.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 200), new Vector2(-310, 50));
-        var fire = Hud.RoundButton(e, root, "Fire", art.Arena.Crosshair, 190, new Vector2(1, 0), new Vector2(-540, 55));
+        stick.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 200), new Vector2(-40, Hud.ButtonBand - 200));
+        hud.Jump.RectTransform.Place(new Vector2(1, 0), new Vector2(180, 180), new Vector2(-270, 40));
+        var fire = Hud.RoundButton(e, root, "Fire", art.Arena.Crosshair, 170, new Vector2(1, 0), new Vector2(-480, 45));
 
         var panel = Widgets.Panel(root, "CountdownPanel", GameTheme.Panel, 40f);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(620, 340), new Vector2(0, 80));

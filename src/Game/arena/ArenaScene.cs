@@ -62,7 +62,8 @@ public static class ArenaScene
         Landscape(engine, terrain);
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector2(0, 3.9f);
+        // Low enough that the floor stands above the stick, jump and fire buttons.
+        cam.Transform.Position = new Vector2(0, 3.2f);
         var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 7f; c.BackgroundColor = Color.Hex("#f6c98f"); });
         // Wall to wall at every window shape, so no fighter or ledge is ever off screen.
         cam.AddComponent<CameraFit>(f => { f.size = 7f; f.halfWidth = EastEdge + 0.6f; });

@@ -49,7 +49,7 @@ public static class ClimbScene
         ctx.Camera.GameObject.AddComponent<CameraFollow>(f =>
         {
             f.target = ctx.Avatar.Root.Transform;
-            f.minPosition = new Vector2(0f, 3.5f);
+            f.minPosition = new Vector2(0f, PlayStage.LowestCamera);
             f.maxPosition = new Vector2(0f, Top - 1f);
         });
         foreach (var (x, y, w) in Planks) PlatformKit.OneWay(ctx, x, y, w);

@@ -33,6 +33,9 @@ public sealed class Hud
     /// <summary>A corner for scene-specific buttons (pause, clothes), under the balance.</summary>
     public RectTransform Toolbar { get; private set; } = null!;
 
+    /// <summary>How high (canvas units from the bottom) the run, jump and ability buttons reach.</summary>
+    public const float ButtonBand = 230f;
+
     public static Hud Build(Engine engine)
     {
         var art = engine.Assets().Art;
@@ -65,10 +68,11 @@ public sealed class Hud
         toolbar.Place(new Vector2(1, 1), new Vector2(700, 120), new Vector2(-36, -150));
         hud.Toolbar = toolbar;
 
-        hud.Left = RoundButton(engine, root, "RunLeft", art.Icon(UiIcon.ArrowLeft), 190, new Vector2(0, 0), new Vector2(60, 60));
-        hud.Right = RoundButton(engine, root, "RunRight", art.Icon(UiIcon.ArrowRight), 190, new Vector2(0, 0), new Vector2(290, 60));
-        hud.Jump = RoundButton(engine, root, "Jump", art.Icon(UiIcon.Jump), 220, new Vector2(1, 0), new Vector2(-60, 60));
-        hud.Ability = RoundButton(engine, root, "Ability", art.Icon(UiIcon.Ability), 160, new Vector2(1, 0), new Vector2(-320, 80));
+        // The bottom corners, no higher than ButtonBand: the play stages frame their ground above it.
+        hud.Left = RoundButton(engine, root, "RunLeft", art.Icon(UiIcon.ArrowLeft), 170, new Vector2(0, 0), new Vector2(40, 40));
+        hud.Right = RoundButton(engine, root, "RunRight", art.Icon(UiIcon.ArrowRight), 170, new Vector2(0, 0), new Vector2(240, 40));
+        hud.Jump = RoundButton(engine, root, "Jump", art.Icon(UiIcon.Jump), 190, new Vector2(1, 0), new Vector2(-40, 40));
+        hud.Ability = RoundButton(engine, root, "Ability", art.Icon(UiIcon.Ability), 150, new Vector2(1, 0), new Vector2(-260, 50));
         hud.AbilityButton.SetActive(false);
 
         hud.Keys = canvas.GameObject.AddComponent<KeyboardBinding>();

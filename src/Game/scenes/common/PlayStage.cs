@@ -17,6 +17,11 @@ public sealed record StageContext(Engine Engine, GameAssets Assets, Terrain Terr
 public static class PlayStage
 {
     /// <summary>The width every play level spans (world units): a checkpoint saved in one lands on ground in all.</summary>
+    /// <summary>
+    /// The lowest the camera goes: the ground (y = 0) then stands a quarter of the screen up, above
+    /// the band of the run and jump buttons, so no door, hazard or the avatar on it is ever under them.
+    /// </summary>
+    public const float LowestCamera = 2.8f;
     public const int WestEdge = -16;
     public const int EastEdge = 64;
 
@@ -49,7 +54,7 @@ public static class PlayStage
         o.Landscape?.Invoke(terrain);
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector2(0, 3.5f);
+        cam.Transform.Position = new Vector2(0, LowestCamera);
         var camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 5.5f; c.BackgroundColor = o.Sky; });
 
         var ads = o.DeathAd
@@ -63,8 +68,11 @@ public static class PlayStage
             cam.AddComponent<CameraFollow>(f =>
             {
                 f.target = avatar.Root.Transform;
-                f.minPosition = new Vector2(o.West + 9.8f, 3.5f);
+                f.minPosition = new Vector2(o.West + 9.8f, LowestCamera);
                 f.maxPosition = new Vector2(o.East - 9.8f, 9f);
+                f.fitEdges = true;
+                f.westEdge = o.West;
+                f.eastEdge = o.East;
             });
         return new StageContext(engine, assets, terrain, avatar, hud, camera);
     }
