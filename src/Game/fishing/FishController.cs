@@ -31,6 +31,9 @@ public sealed class FishController : Component
         public int numeroPez;
     }
 
+    /// <summary>Where the shots file lies: the data folder's path followed directly by this.</summary>
+    public const string DatosRecargaPath = "/datos_recarga.json";
+
     /// <summary>The record kept in the shots file.</summary>
     public sealed class DatosRecarga
     {

@@ -17,7 +17,8 @@ public class ShotRechargeTests
         Assert.Equal(3, r.C.cantidadTiros);
         Assert.Equal("3", r.Shots.Text);
         Assert.Equal("59:59", r.Countdown.Text);
-        var text = r.ShotText!;
+        var text = File.ReadAllText(r.E.Files.Root + FishController.DatosRecargaPath);
+        Assert.Equal(text, r.ShotText);
         Assert.StartsWith("{\"cantidadTiros\":3,\"ultimaRecarga\":\"2026-12-18T", text);
         Assert.DoesNotContain(" ", text);
         Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last, out _));
