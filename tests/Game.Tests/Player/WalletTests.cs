@@ -190,6 +190,7 @@ public class WalletTests
     [Theory]
     [InlineData(SceneNames.Hub)]
     [InlineData(SceneNames.Fishing)]
+    [InlineData(SceneNames.Arena)]
     public void The_largest_balance_stays_inside_its_pill_at_every_window_shape(string scene)
     {
         // The wallet stops there, so a player can keep it for good: its figure shrinks to fit.
