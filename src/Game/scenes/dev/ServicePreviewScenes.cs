@@ -24,20 +24,17 @@ public static class AdsPreviewScene
     {
         protected override void Start()
         {
-            // The consent is asked first, as on the title: until it allows requests the ad is held.
-            var consent = Engine.Consent();
-            var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = Engine.Settings().Consent.TagForUnderAgeOfConsent };
-            consent.Update(parameters, this, error =>
+            // The local ads wait for consent; the preview asks for none (as for a player under the age of
+            // consent), so the card shows on a fresh data folder without the stored answer changing.
+            Engine.Consent().Update(new ConsentRequestParameters { TagForUnderAgeOfConsent = true }, this, _ =>
             {
-                if (error is not null) { Log.Error($"consent update failed: {error}"); return; }
-                consent.LoadAndShowConsentFormIfRequired(this, e => { if (e is not null) Log.Error($"consent form: {e}"); });
-            });
-            var unit = Engine.Settings().Ads;
-            RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
-            {
-                if (ad is null) { Log.Error($"the preview ad did not load: {error}"); return; }
-                ad.OnAdFullScreenContentClosed += () => Log.Info("preview ad closed");
-                ad.Show(reward => Log.Info($"preview reward: {reward.Amount} {reward.Type}"));
+                var unit = Engine.Settings().Ads;
+                RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
+                {
+                    if (ad is null) { Log.Error($"the preview ad did not load: {error}"); return; }
+                    ad.OnAdFullScreenContentClosed += () => Log.Info("preview ad closed");
+                    ad.Show(reward => Log.Info($"preview reward: {reward.Amount} {reward.Type}"));
+                });
             });
         }
     }
