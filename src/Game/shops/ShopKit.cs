@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Brindols.Game.Player;
 using Brindols.Game.Room;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
@@ -33,11 +35,11 @@ public static class ShopKit
         var image = Hud.Icon(e, card.Transform, "Picture", picture, new Vector2(130, 130));
         image.Rect().Place(new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -20));
         var title = MenuKit.Text(card.Transform, "", GameTheme.SmallSize, GameTheme.Text, TextAlign.Center, "Name");
-        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 44), new Vector2(0, -158));
+        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 44), new Vector2(0, -150));
         title.Wrap = false;
-        var (_, coin, price) = MenuKit.PriceTag(card.Transform, new Vector2(200, 40), new Vector2(0.5f, 1), new Vector2(0, -200), GameTheme.SmallSize * 0.85f);
+        var (_, coin, price) = MenuKit.PriceTag(card.Transform, new Vector2(200, 36), new Vector2(0.5f, 1), new Vector2(0, -190), GameTheme.SmallSize);
         var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
-        buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(0, 14));
+        buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 62), new Vector2(0, 10));
         Caption(buy, GameTheme.SmallSize).Localize(buyKey);
         return new ShopCard(card, image, title, price, buy, coin);
     }
@@ -53,7 +55,14 @@ public static class ShopKit
             o.textoCantidad = c.Price; o.textoNombre = obj.nameKey is null ? c.Name : null; o.imagenObjeto = c.Picture;
         });
         if (obj.nameKey is { } key) c.Name.Localize(key);
-        c.Buy.OnClick.AddListener(() => entry.AgregarAlInventario());
+        c.Buy.OnClick.AddListener(() =>
+        {
+            // Refused for the money, or because the room file could not take the units (nothing charged then).
+            var couldPay = c.Buy.Engine.Wallet().CanAfford(price);
+            if (entry.AgregarAlInventario())
+                Notice.Bought(c.Buy, units > 1 ? string.Create(CultureInfo.InvariantCulture, $"{c.Name.Text} x{units}") : c.Name.Text);
+            else Notice.Refused(c.Buy, couldPay ? Notice.NotSavedKey : Notice.NotEnoughKey);
+        });
         return entry;
     }
 }

@@ -193,15 +193,31 @@ public static class ShopScene
             labels[n - 1] = Caption(buy);
             var info = Hud.RoundButton(e, card.Transform, "Info" + n, art.Icon(UiIcon.Play), 64, new Vector2(1, 1), new Vector2(-12, -12));
             info.OnClick.AddListener(() => controller.UpdateDescription(pet + 1));
-            buy.OnClick.AddListener(pet switch
+            Action purchase = pet switch
             {
                 1 => controller.ComprarSkin1,
                 2 => controller.ComprarSkin2,
                 3 => controller.ComprarSkin3,
                 _ => controller.ComprarSkin4,
+            };
+            buy.OnClick.AddListener(() =>
+            {
+                // An owned pet is worn (the button says so); a purchase or a refusal is said over the button.
+                var owned = e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet));
+                purchase();
+                if (owned) return;
+                if (e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet))) Notice.Bought(buy, name.Text);
+                else Notice.Refused(buy, Notice.NotEnoughKey);
             });
         }
-        buyLife.OnClick.AddListener(controller.ComprarVida);
+        buyLife.OnClick.AddListener(() =>
+        {
+            var before = lives.life;
+            var full = lives.life >= lives.maxLife;
+            controller.ComprarVida();
+            if (lives.life > before) Notice.Bought(buyLife, Texts.Now(e, "G1104"));
+            else Notice.Refused(buyLife, full ? Notice.LivesFullKey : Notice.NotEnoughKey);
+        });
         (controller.textPet1, controller.textPet2, controller.textPet3, controller.textPet4) = (prices[0], prices[1], prices[2], prices[3]);
         (controller.petBuy1, controller.petBuy2, controller.petBuy3, controller.petBuy4) = (labels[0], labels[1], labels[2], labels[3]);
     }
@@ -240,8 +256,17 @@ public static class ShopScene
             {
                 p.playerSelect = shop.Select; p.botonDesbloqueo = buy; p.personaje = who; p.numeroSkin = skin;
                 p.precio = price; p.textoPrecio = priceText; p.youtubeLink = link;
+                p.textoBoton = buy.Transform.Find("Caption")?.GameObject.GetComponent<Label>();
             });
-            buy.OnClick.AddListener(entry.ComprarSkin);
+            buy.OnClick.AddListener(() =>
+            {
+                // An owned outfit is worn (its button then reads so); a purchase or a refusal is said over the button.
+                var owned = entry.Comprada;
+                entry.Elegir();
+                if (owned) return;
+                if (entry.Comprada) Notice.Bought(buy, name.Text);
+                else Notice.Refused(buy, Notice.NotEnoughKey);
+            });
         }
         foreach (var (objName, units, price) in Objects)
         {

@@ -30,8 +30,9 @@ public class SkinAndObjectShopTests
         {
             p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = priceText;
             p.personaje = who; p.numeroSkin = skin; p.precio = price; p.youtubeLink = link;
+            p.textoBoton = buy.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
         });
-        buy.OnClick.AddListener(entry.ComprarSkin);
+        buy.OnClick.AddListener(entry.Elegir);
         return entry;
     }
 
@@ -39,7 +40,7 @@ public class SkinAndObjectShopTests
     [InlineData(149, false)]
     [InlineData(150, true)]
     [InlineData(900, true)]
-    public void An_outfit_is_charged_once_unlocked_worn_and_its_button_greys(int money, bool buys)
+    public void An_outfit_is_charged_once_unlocked_worn_and_its_button_reads_so(int money, bool buys)
     {
         using var t = Engine(e => Outfit(e, PlayerSelect.Player.Mirel, 1, 150), money);
         t.Step();
@@ -50,12 +51,15 @@ public class SkinAndObjectShopTests
         Assert.Equal(buys ? money - 150 : money, t.Engine.Prefs.GetInt("Money"));
         Assert.Equal(buys ? 1 : 0, t.Engine.Prefs.GetInt("SkinDesbloqueada_Mirel_1"));
         Assert.Equal(buys ? 1 : 0, t.Engine.Prefs.GetInt("Skin_Mirel"));
-        Assert.Equal(!buys, shop.botonDesbloqueo!.Interactable);
         Assert.True(t.Log.Contains(LogLevel.Info, buys ? "La skin ya estaba desbloqueada para Mirel." : "No tienes suficiente dinero para comprar esta skin."));
+        // Bought, it is worn at once: the button reads "Equipado" and rests; refused, it still offers the purchase.
+        t.Steps(3);
+        Assert.Equal(!buys, shop.botonDesbloqueo!.Interactable);
+        Assert.Equal(buys ? "Equipado" : "Comprar", shop.textoBoton!.Text);
     }
 
     [Fact]
-    public void An_owned_outfit_starts_greyed_and_one_that_does_not_exist_charges_nothing()
+    public void An_owned_outfit_reads_equip_and_is_worn_when_pressed_and_one_that_does_not_exist_charges_nothing()
     {
         using var t = Engine(e =>
         {
@@ -63,9 +67,17 @@ public class SkinAndObjectShopTests
             Outfit(e, PlayerSelect.Player.Krov, 1, 10);
             Outfit(e, PlayerSelect.Player.Velkin, 9, 10);
         }, 100);
-        t.Step();
+        t.Steps(3);
         var shops = t.Engine.FindAll<PagaShop>();
-        Assert.False(shops[0].botonDesbloqueo!.Interactable);
+        var owned = shops[0];
+        Assert.True(owned.botonDesbloqueo!.Interactable);
+        Assert.Equal("Equipar", owned.textoBoton!.Text);
+        owned.botonDesbloqueo.Click();
+        t.Steps(3);
+        Assert.Equal(1, t.Engine.Prefs.GetInt("Skin_Krov"));
+        Assert.Equal("Equipado", owned.textoBoton.Text);
+        Assert.False(owned.botonDesbloqueo.Interactable);
+        Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
         shops[1].ComprarSkin();
         Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
         Assert.False(t.Engine.Prefs.HasKey("SkinDesbloqueada_Velkin_9"));

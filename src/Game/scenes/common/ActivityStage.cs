@@ -95,6 +95,7 @@ public sealed class ActivityStage
         var bar = stage.Bar.Transform;
         stage.Keys = stage.Bar.GameObject.AddComponent<KeyboardBinding>();
         stage.Transition = TransitionOverlay.Create(engine);
+        Notice.Build(engine);
 
         (stage.BackLoader, stage.Back) = FlowKit.WayBack(engine, bar, stage.Keys, stage.Transition, o.BackScene, "Back",
             art.Icon(MenuIcon.Home), new Vector2(0, 1), new Vector2(36, -30), BackKey);

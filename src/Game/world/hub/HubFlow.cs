@@ -49,6 +49,7 @@ public static class HubFlow
     {
         var e = ctx.Engine;
         var transition = TransitionOverlay.Create(e);
+        Notice.Build(e);
         FlowKit.PauseControls(ctx, transition, SceneNames.Title, slot: 1);
 
         e.CreateObject("DoorManager").AddComponent<DoorManager>(m => m.sceneNames = [.. SceneNames.Activities]);
@@ -177,7 +178,13 @@ public static class HubFlow
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
             var price = MenuKit.PriceTag(card.Transform, new Vector2(230, 60), new Vector2(0.5f, 1f), new Vector2(60, -155), 32f).Label;
             labels[i] = price;
-            var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level)).Localize("G0020");
+            Button buy = null!;
+            buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () =>
+            {
+                shop.ComprarNivel(level);
+                if (shop.IsBought(level)) Notice.Bought(buy, name.Text);
+                else Notice.Refused(buy, Notice.NotEnoughKey);
+            }).Localize("G0020");
             buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));
             if (i == 0) popup.Front.FirstFocus = buy;
             var bought = MenuKit.Text(card.Transform, "¡Abierto!", GameTheme.HeadingSize, GameTheme.Good, TextAlign.Center, "Bought").Localize("G0924");
