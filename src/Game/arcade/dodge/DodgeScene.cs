@@ -35,7 +35,8 @@ public static class DodgeScene
         stage.Camera.Transform.Position = new Vector2(0, 0.3f);
         stage.Camera.OrthographicSize = 7.3f;
         // The cave from wall to wall at every window shape: a rock is never dropped where it cannot be seen.
-        stage.Camera.GameObject.AddComponent<CameraFit>(f => { f.size = 7.3f; f.halfWidth = 10.6f; });
+        stage.Fit.size = 7.3f;
+        stage.Fit.halfWidth = 10.6f;
         var art = stage.Assets.Arcade;
 
         Cave(engine, art);

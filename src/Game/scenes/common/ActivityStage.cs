@@ -3,6 +3,7 @@ using Brindols.Game.Art;
 using Brindols.Game.Meta;
 using Brindols.Game.Player;
 using Brindols.Game.Scenes.Kits;
+using Brindols.Game.World.Cameras;
 using Brindols.Game.World.Flow;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Core;
@@ -44,6 +45,8 @@ public sealed class ActivityStage
     public Engine Engine { get; }
     public GameAssets Assets => Engine.Assets();
     public Camera Camera { get; private set; } = null!;
+    /// <summary>How the camera fits the window's shape.</summary>
+    public CameraFit Fit { get; private set; } = null!;
     /// <summary>The activity's own screen canvas (under the top bar and every modal).</summary>
     public Canvas Canvas { get; private set; } = null!;
     /// <summary>The part of <see cref="Canvas"/> below the top bar.</summary>
@@ -84,6 +87,9 @@ public sealed class ActivityStage
 
         var cam = engine.CreateObject("Main Camera");
         stage.Camera = cam.AddComponent<Camera>(c => { c.OrthographicSize = 5.5f; c.BackgroundColor = o.Sky; });
+        // The world behind the screens keeps its 16:9 width in any window, as the screens' canvas does
+        // (a scene may set the camera's size after this, or fit a width of its own through Fit).
+        stage.Fit = cam.AddComponent<CameraFit>();
 
         stage.Canvas = Widgets.Canvas(engine, "Screen", CanvasOrder.Screen);
         var content = engine.CreateUIObject("Content", stage.Canvas.Transform).Rect();

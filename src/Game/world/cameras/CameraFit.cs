@@ -8,19 +8,30 @@ namespace Brindols.Game.World.Cameras;
 /// least <see cref="halfWidth"/> world units either side of its centre, seeing more above and
 /// below in a narrow window (4:3) instead of cutting the field's sides; in a wide one it keeps
 /// its authored <see cref="size"/>. Works on the camera it stands on.
+/// <para>Left at 0, <see cref="size"/> is the camera's own size when the scene starts and
+/// <see cref="halfWidth"/> what that size shows across a 16:9 window: the world then meets the
+/// screen's canvases the way it does at 16:9, whose 1920 units of width every window keeps.</para>
 /// </summary>
 public sealed class CameraFit : Component
 {
+    /// <summary>The aspect the screens are laid out for.</summary>
+    public const float ReferenceAspect = 16f / 9f;
+
     /// <summary>The orthographic size (half the height seen) of a wide window.</summary>
-    public float size = 5.5f;
-    public float halfWidth = 10f;
+    public float size;
+    public float halfWidth;
 
     private Camera? _camera;
     private int _width, _height;
 
     protected override void Awake() => _camera = GetComponent<Camera>();
 
-    protected override void Start() => Fit();
+    protected override void Start()
+    {
+        if (_camera is not null && size <= 0f) size = _camera.OrthographicSize;
+        if (halfWidth <= 0f) halfWidth = size * ReferenceAspect;
+        Fit();
+    }
 
     protected override void LateUpdate()
     {
