@@ -128,6 +128,7 @@ public sealed class HubAcrossRunsTests : IDisposable
             t.Engine.Prefs.SetInt("Life", 1);
             t.Engine.FindFirst<PlayerRespawn>()!.life = 1;
             t.Engine.FindFirst<PlayerRespawn>()!.PlayerDamaged(1);
+            t.Run(2.1f);                               // the last-life notice, then the hub
             t.Steps(2);
             // ...and a death returns to the checkpoint reached last.
             Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
