@@ -6,6 +6,7 @@ using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Ads;
@@ -62,7 +63,10 @@ public static class AdsKit
         return toggle;
     }
 
-    /// <summary>The hub's currency ad: 100 Brindols every 300 seconds, or when its toolbar button is pressed.</summary>
+    /// <summary>The key of the hub's currency ad button.</summary>
+    public const Key CoinsAdKey = Key.V;
+
+    /// <summary>The hub's currency ad: 100 Brindols every 300 seconds, or when its toolbar button (or V) is pressed.</summary>
     public static AnunciosMonedas CoinsAd(StageContext ctx, int slot)
     {
         var e = ctx.Engine;
@@ -73,6 +77,8 @@ public static class AdsKit
         Badge(e, button.Transform, "+" + GanarBrindols.Amount);
         button.OnClick.AddListener(ad.ShowRewardedAd);
         button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
+        ctx.Hud.Keys.Bind(CoinsAdKey, button);
+        KeyHints.Cap(button, CoinsAdKey);
         return ad;
     }
 

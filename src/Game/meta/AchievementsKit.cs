@@ -20,6 +20,8 @@ public static class AchievementsKit
     public sealed record Built(AchievementManager Manager, Popup List, AchievementNotificationController Toast, Button? Open);
 
     private const float ToastSeconds = 3f;
+    /// <summary>Opens and closes the list where the toolbar has its button.</summary>
+    public const Key ListKey = Key.L;
     public const string HiddenState = "Hidden";
     public const string ShownState = "Shown";
 
@@ -43,6 +45,9 @@ public static class AchievementsKit
         var popup = MenuKit.Popup(e, "Achievements", "Logros", new Vector2(1300, 860));
         popup.Title.Localize("G1621");
         var list = MenuKit.List(popup.Body, "List", new Vector2(1200, 560), new Vector2(0.5f, 1f), new Vector2(0, -10));
+        // A list to read: Up and Down scroll it; Tab reaches the controls under it.
+        if (list.GameObject.GetComponentInParent<ScrollRect>() is { } scroll) scroll.KeyboardScroll = true;
+        popup.Hint.Localize("G1640");
         var controls = e.CreateUIObject("Controls", popup.Body).Rect();
         controls.Place(new Vector2(0.5f, 0f), new Vector2(1200, 110), new Vector2(0, 30));
         // Centred in a row, three or four of them.
@@ -78,7 +83,9 @@ public static class AchievementsKit
             open = Hud.RoundButton(e, toolbar, "AchievementsButton", art.Icon(MenuIcon.Trophy), GameTheme.RoundButtonSize,
                 new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
             open.OnClick.AddListener(popup.Toggle);
-            keys?.Bind(Key.L, open);
+            keys?.Bind(ListKey, open);
+            KeyHints.Cap(open, ListKey);
+            popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(ListKey, popup.Hide);
         }
         return new Built(manager, popup, toast, open);
     }

@@ -16,7 +16,8 @@ namespace Brindols.Game.Meta;
 /// <summary>
 /// Talking characters: the scene's dialogue box (a panel at the bottom with the speaker's portrait,
 /// the typed line and a "next" button) with its talk button, and the characters who stand in the
-/// world with their lines. T talks and goes on to the next line.
+/// world with their lines. T talks and goes on to the next line. While a line is up the box is the
+/// panel in front: the world holds, T, Enter or Space go on, Escape ends the talk.
 /// </summary>
 public static class DialogueKit
 {
@@ -74,7 +75,10 @@ public static class DialogueKit
         });
         talk.OnClick.AddListener(manager.OnDialogueButtonPressed);
         next.OnClick.AddListener(manager.DisplayNextDialogueLine);
-        ctx.Hud.Keys.Bind(TalkKey, talk).Bind(TalkKey, next);
+        ctx.Hud.Keys.Bind(TalkKey, talk);
+        // The controls show exactly while a dialogue is open: they are the panel in front then.
+        controls.GameObject.AddComponent<KeyboardBinding>().Bind(TalkKey, next);
+        controls.GameObject.AddComponent<FrontPanel>(p => { p.FirstFocus = next; p.Close = manager.EndDialogue; });
         return manager;
     }
 

@@ -127,7 +127,13 @@ public sealed class DialogueManager : Component
         for (var i = 0; i < text.Length; i++)
         {
             if (dialogueArea is not null) dialogueArea.Text = text[..(i + 1)];
-            yield return Wait.Seconds(typingSpeed);
+            // The line holds the world while it is up, and types on: its wait runs at game speed
+            // (still at a pause) but not on the held game clock.
+            for (var left = typingSpeed; left > 1e-6f;)
+            {
+                yield return Wait.NextFrame;
+                left -= Time.PanelDeltaTime;
+            }
         }
         StopSound();
         _typing = null;

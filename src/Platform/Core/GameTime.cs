@@ -44,6 +44,12 @@ public sealed class GameTime
     /// <summary>Game time stands still this frame for an overlay or a panel (game speed aside).</summary>
     public bool IsHeld => HeldByOverlay || HeldByPanel;
 
+    /// <summary>
+    /// The frame's game time as a panel in front counts it for its own animations (a count-up, the
+    /// typing of a line): at game speed, but running on while the world behind is held.
+    /// </summary>
+    public float PanelDeltaTime => UnscaledDeltaTime * TimeScale;
+
     public float TimeScale
     {
         get => _timeScale;

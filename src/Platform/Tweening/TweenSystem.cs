@@ -132,6 +132,8 @@ public sealed class TweenSystem : EngineSystem
         var dt = Engine.Time.DeltaTime;
         var raw = Engine.Time.UnscaledDeltaTime;
         var frame = Engine.Time.FrameCount;
+        // While a panel in front holds the world, the tweens of what is on that panel run on.
+        var ui = Engine.Time.HeldByPanel ? Engine.FindSystem<UI.UISystem>() : null;
         // Tweens made in this frame (by a completion, too) start next frame.
         var count = _active.Count;
         for (var i = 0; i < count; i++)
@@ -140,7 +142,7 @@ public sealed class TweenSystem : EngineSystem
             if (c.Killed) continue;
             if (!c.Owner.IsAliveOrNone()) { c.Killed = true; _dirty = true; continue; }
             if (c.Owner is { IsBeingDestroyed: true } || c.Frame == frame) continue;
-            var step = c.Unscaled ? raw : dt;
+            var step = c.Unscaled ? raw : ui is not null && ui.OnModalPanel(c.Owner) ? Engine.Time.PanelDeltaTime : dt;
             if (step <= 0f && c.Started) continue;
             c.Time += step;
             if (c.Time < c.Delay) continue;

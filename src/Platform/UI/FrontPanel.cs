@@ -6,8 +6,7 @@ namespace Brindols.Platform.UI;
 /// where it hovers. Keys that one of its key bindings uses stay that binding's (a carousel's Left and
 /// Right turn it rather than move the ring).
 /// <para>A modal panel (a menu, a popup, a dialogue line) is in front of every non-modal one and of
-/// the modal ones opened before it. While it is in front, only its own key bindings (and those marked
-/// <see cref="KeyboardBinding.UnderPanels"/>) hear the keys, the game hears none, a press of the
+/// the modal ones opened before it. While it is in front, only its own key bindings hear the keys, the game hears none, a press of the
 /// pointer reaches nothing outside it, and Escape closes it (<see cref="Close"/>) before anything else
 /// hears it. While any modal panel that <see cref="HoldsWorld"/> is open, game time holds
 /// (<see cref="Core.GameTime.HeldByPanel"/>).</para>

@@ -17,6 +17,7 @@ public sealed class KeyboardBinding : Component
         public Key Key;
         public GameObject? Target;
         public Joystick? Stick;
+        public Action? Action;
         public Vector2 Direction;
         public bool Held;
         public int Holder;
@@ -28,12 +29,6 @@ public sealed class KeyboardBinding : Component
 
     private UISystem UI => _ui ??= Engine.GetSystem<UISystem>();
 
-    /// <summary>
-    /// Keeps hearing its keys while a modal panel is in front of it (an activity's way out); other
-    /// bindings wait for the panel to close.
-    /// </summary>
-    public bool UnderPanels { get; set; }
-
     /// <summary>Whether <paramref name="key"/> is bound here to a control that is shown (or to a joystick).</summary>
     public bool Claims(Key key)
     {
@@ -41,7 +36,7 @@ public sealed class KeyboardBinding : Component
         {
             var e = _entries[i];
             if (e.Key != key) continue;
-            if (e.Stick.IsAlive() && e.Stick!.GameObject.ActiveInHierarchy) return true;
+            if (e.Action is not null || (e.Stick.IsAlive() && e.Stick!.GameObject.ActiveInHierarchy)) return true;
             if (e.Target.IsAlive() && e.Target!.ActiveInHierarchy) return true;
         }
         return false;
@@ -59,6 +54,13 @@ public sealed class KeyboardBinding : Component
     }
 
     public KeyboardBinding Bind(Key key, Component target) => Bind(key, target.GameObject);
+
+    /// <summary>A fresh press of <paramref name="key"/> runs <paramref name="action"/> (a tab bar's "next"), while the binding's object is shown.</summary>
+    public KeyboardBinding Bind(Key key, Action action)
+    {
+        _entries.Add(new Entry { Key = key, Action = action });
+        return this;
+    }
 
     /// <summary>Binds four keys that push a joystick left, right, up and down (Key.None skips one).</summary>
     public KeyboardBinding BindJoystick(Joystick stick, Key left, Key right, Key up = Key.None, Key down = Key.None)
@@ -94,6 +96,12 @@ public sealed class KeyboardBinding : Component
         }
     }
 
+    private void Run(Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { Log.Error($"KeyboardBinding on '{Name}': a key's action threw {ex.GetType().Name}: {ex.Message}"); }
+    }
+
     internal void Process(UISystem ui, bool keysConsumed)
     {
         var input = Engine.Input;
@@ -101,6 +109,11 @@ public sealed class KeyboardBinding : Component
         {
             var e = _entries[i];
             if (e.Stick is not null) { if (e.Stick.IsAlive()) e.Stick.BeginKeys(); continue; }
+            if (e.Action is not null)
+            {
+                if (!keysConsumed && input.GetKeyDown(e.Key)) Run(e.Action);
+                continue;
+            }
             if (!e.Target.IsAlive()) { e.Held = false; continue; }
             var target = e.Target!;
             if (!e.Held)

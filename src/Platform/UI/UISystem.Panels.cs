@@ -70,6 +70,16 @@ public sealed partial class UISystem
         return false;
     }
 
+    /// <summary>Whether <paramref name="owner"/> (an object, or a component's object) stands on an open modal panel.</summary>
+    public bool OnModalPanel(EngineObject? owner)
+    {
+        var go = owner switch { GameObject g => g, Component c => c.GameObject, _ => null };
+        if (go is null) return false;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<FrontPanel>() is { Modal: true } p && p.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     private static bool InLiftedLayer(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
@@ -81,7 +91,7 @@ public sealed partial class UISystem
     private static bool PointerMayReach(GameObject? target, FrontPanel? modal) =>
         target is null || modal is null || Inside(target, modal) || InLiftedLayer(target);
 
-    private bool Hears(KeyboardBinding b, FrontPanel? modal) => modal is null || b.UnderPanels || Inside(b.GameObject, modal);
+    private static bool Hears(KeyboardBinding b, FrontPanel? modal) => modal is null || Inside(b.GameObject, modal);
 
     // ------------------------------------------------------------------ keys
 

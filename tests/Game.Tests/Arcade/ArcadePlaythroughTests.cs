@@ -225,8 +225,12 @@ public sealed class ArcadePlaythroughTests : IDisposable
             // Run right and jump: the first plank (its top at y = 2) holds the climber.
             t.Hold(Key.D);
             t.Run(1.1f);
-            t.Tap(Key.Space);
-            t.Run(0.5f);
+            // Space held over two frames, so a physics step sees it whichever frame it falls in; D let go
+            // once the climber is over the plank, as a player steers.
+            t.Hold(Key.Space);
+            t.Steps(2);
+            t.Release(Key.Space);
+            for (var i = 0; i < 60 && body.Position.X < 2.8f; i++) t.Step();
             t.Release(Key.D);
             t.Run(1f);
             Assert.InRange(body.Position.Y, 1.8f, 2.3f);

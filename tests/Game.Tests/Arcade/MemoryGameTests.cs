@@ -58,6 +58,8 @@ public class MemoryGameTests
         Assert.True(r.Game.resetGameObject!.ActiveSelf);
         Assert.False(r.Game.InputOpen);
 
+        // As the panel's "again" does: the panel goes (it holds the game while it is up), then a new attempt.
+        r.Game.resetGameObject.SetActive(false);
         r.Game.Nochmal();
         Assert.Equal("Level: 0", r.Game.levelText!.Text);
         r.T.Run(0.55f);
@@ -109,6 +111,7 @@ public class MemoryGameTests
         using var r = Memory();
         r.RunUntilInput();
         r.Game.FarbenButton(r.Wrong());
+        r.Game.resetGameObject!.SetActive(false);
         r.Game.Nochmal();
         r.Game.Nochmal();
         r.T.Run(0.55f);

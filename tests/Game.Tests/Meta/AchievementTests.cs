@@ -144,6 +144,7 @@ public class AchievementTests
             f.T.Click(row.Find("LockAll")!.GameObject.GetComponent<Button>()!);
             Assert.False(f.Prefs.HasKey("LogroTutorial"));
         }
+        f.T.Tap(Key.Escape);                                 // the open list holds the world: close it to walk on
         f.Place(new Vector2(5, 0.05f));
         f.T.Steps(6);
         Assert.True(Manager(f).IsUnlocked(AchievementID.Jefe));

@@ -28,8 +28,9 @@ public sealed partial class LanguagePlaythroughTests : IDisposable
     private static readonly HashSet<string> Spanish = [.. Table("es").Values];
 
     // Texts that read the same in every language: the game's name, the language names, numbers,
-    // the balance, prices in Brindols, what an ad pays (+100), the random doors' sign and the memory game's level counter.
-    [GeneratedRegex(@"^(Brindols|Español|English|\?|/|= -?\d+|[-+]?\d+|\d+ Brindols|Level: \d+|)$")]
+    // the balance, prices in Brindols, what an ad pays (+100), the random doors' sign, the memory game's level counter
+    // and the letter keys on the key caps.
+    [GeneratedRegex(@"^(Brindols|Español|English|\?|/|= -?\d+|[-+]?\d+|\d+ Brindols|Level: \d+|[A-Z]|Esc|)$")]
     private static partial Regex Neutral();
 
     private TestEngine Game(string first)

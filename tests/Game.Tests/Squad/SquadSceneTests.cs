@@ -104,8 +104,10 @@ public class SquadSceneTests
         }
     }
 
-    [Fact]
-    public void The_reset_question_takes_the_keys_until_it_is_answered()
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.Escape)]
+    public void The_reset_question_takes_the_keys_until_it_is_answered(Key answerNo)
     {
         using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(16_500, [1, 1, 0, 0, 0])));
         var t = r.T;
@@ -115,7 +117,7 @@ public class SquadSceneTests
 
         // Behind the question no row, panel, trade or top-bar key acts.
         foreach (var key in new[] { SquadKit.WorkKeys[0], SquadKit.UpgradeKeys[0], SquadKit.UpgradeKeys[1], SquadScene.ManagersKey,
-                     SquadScene.ExchangeKey, ActivityStage.BackKey, Key.Escape })
+                     SquadScene.ExchangeKey, ActivityStage.BackKey })
             t.Tap(key);
         t.Run(1f);
         Assert.Equal(SceneNames.Squad, r.Engine.ActiveSceneName);
@@ -126,8 +128,8 @@ public class SquadSceneTests
         Assert.Equal(1f, r.Engine.Time.TimeScale);
         Assert.True(question.ActiveSelf);
 
-        // "No" closes it and gives the keys back; nothing was lost.
-        t.Tap(Key.N);
+        // "No" (or Escape) closes it and gives the keys back; nothing was lost.
+        t.Tap(answerNo);
         Assert.False(question.ActiveSelf);
         t.Tap(SquadKit.WorkKeys[0]);
         Assert.True(r.Row(0).isWorking);

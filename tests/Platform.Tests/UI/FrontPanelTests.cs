@@ -221,7 +221,7 @@ public sealed class FrontPanelTests
     }
 
     [Fact]
-    public void A_key_bound_in_the_panel_stays_its_binding_and_a_binding_marked_under_panels_still_hears()
+    public void A_key_bound_in_the_panel_stays_its_binding_and_a_key_bound_behind_it_waits()
     {
         using var s = new Screen();
         var turned = 0;
@@ -232,11 +232,14 @@ public sealed class FrontPanelTests
         canvas.AddComponent<KeyboardBinding>().Bind(Key.Right, turn);
         var exit = Widgets.Button(s.S.Canvas.Transform, "Exit");
         exit.OnClick.AddListener(() => left++);
-        s.S.Canvas.GameObject.AddComponent<KeyboardBinding>(k => k.UnderPanels = true).Bind(Key.Backspace, exit);
+        s.S.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Backspace, exit);
         s.Open(s.Menu);
         s.T.Tap(Key.Right);
         Assert.Equal(1, turned);
         Assert.Same(s.MenuButtons[0], s.Menu.Focused);
+        s.T.Tap(Key.Backspace);
+        Assert.Equal(0, left);
+        s.T.Tap(Key.Escape);
         s.T.Tap(Key.Backspace);
         Assert.Equal(1, left);
     }

@@ -95,7 +95,10 @@ public static class ClimbScene
         money.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600, 90), new Vector2(0, -160), new Vector2(0.5f, 1f));
         var menu = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 50));
         var again = ArcadeKit.Button(panel.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(200, 50));
-        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, menu).Bind(Key.R, again);
+        // Enter (the focus starts on the way back) or Escape goes back to the world; R climbs again.
+        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
+        panel.Front.FirstFocus = menu;
+        panel.Hint.Localize(ArcadeKit.FinishedKeys);
 
         var zone = e.CreateObject("FinishZone");
         zone.Transform.Position = FinishAt;
@@ -108,6 +111,7 @@ public static class ClimbScene
         });
         menu.OnClick.AddListener(finish.Menu);
         again.OnClick.AddListener(finish.Reset);
+        panel.Front.Close = finish.Menu;
         return finish;
     }
 

@@ -82,7 +82,8 @@ public sealed class OnlyUp : Component, ITriggerEnter2D
         var elapsed = 0f;
         while (elapsed < CountUpSeconds)
         {
-            elapsed += Time.DeltaTime;
+            // The panel's own count-up: it runs while the panel holds the world behind it.
+            elapsed += Time.PanelDeltaTime;
             var shown = (int)MathF.Round(total * Math.Clamp(elapsed / CountUpSeconds, 0f, 1f), MidpointRounding.ToEven);
             SetMoneyText(shown);
             yield return Wait.NextFrame;

@@ -90,7 +90,10 @@ public static class MemoryScene
         var again = ArcadeKit.Button(failed.Body, ArcadeKit.Again, ButtonStyle.Primary, new Vector2(0, 190));
         var restart = ArcadeKit.Button(failed.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(-230, 60));
         var menu = ArcadeKit.Button(failed.Body, ArcadeKit.Menu, ButtonStyle.Secondary, new Vector2(230, 60));
-        failed.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, again).Bind(Key.Space, again);
+        // Enter or Space plays again (the focus starts there), and so does Escape; Backspace still leaves.
+        failed.Front.FirstFocus = again;
+        failed.Hint.Localize("G0967");
+        stage.KeepBackKey(failed);
 
         var simon = game.AddComponent<SimonsSay>(s =>
         {
@@ -107,7 +110,9 @@ public static class MemoryScene
             s.resetGameObject = failed.Canvas.GameObject;
             s.resetButton = restart;
         });
-        again.OnClick.AddListener(() => { failed.Hide(); simon.Nochmal(); });
+        void Again() { failed.Hide(); simon.Nochmal(); }
+        again.OnClick.AddListener(Again);
+        failed.Front.Close = Again;
         menu.OnClick.AddListener(simon.MenuGame);
     }
 }

@@ -70,6 +70,12 @@ public sealed class ActivityStage
     /// <summary>Leaves for the back scene through the transition (as the back button does).</summary>
     public void GoBack() => BackLoader.LoadScene();
 
+    /// <summary>
+    /// Keeps the back key working while <paramref name="popup"/> is up, as it does in the pause menu:
+    /// for an end panel, where leaving is one of the answers. Other popups keep it waiting.
+    /// </summary>
+    public void KeepBackKey(Popup popup) => popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(BackKey, Back);
+
     public static ActivityStage Build(Engine engine, string title, Options? options = null)
     {
         var o = options ?? new Options();

@@ -37,6 +37,8 @@ public static class GameTheme
     public static readonly Color Shade = Color.Hex("#3a345a");
     /// <summary>The sky behind a screen-like activity.</summary>
     public static readonly Color Sky = Color.Hex("#9fdcff");
+    /// <summary>The ring around the control the keyboard acts on (the runtime draws it in this colour).</summary>
+    public static readonly Color Focus = Gold;
 
     // Buttons: the call to action in the doors' wood, the second choice in the grass, a warning in the hearts' red.
     public static readonly Color Primary = Color.Hex("#e08a3a");
@@ -97,5 +99,6 @@ public static class GameTheme
         // A control that cannot be used now stays solid (the HUD above the world) and goes dark instead of see-through.
         theme.DisabledAlpha = 1f;
         theme.DisabledDim = 0.5f;
+        theme.Focus = Focus;
     }
 }

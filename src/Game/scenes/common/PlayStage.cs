@@ -89,11 +89,11 @@ public static class PlayStage
         text.Wrap = true;
         text.Localize(LastLifeText);
         var notice = engine.CreateObject("LastLifeNotice").AddComponent<LastLifeNotice>(n => n.panel = popup.Canvas.GameObject);
-        // In front of everything while it shows: the world holds, and Escape goes on at once.
-        var front = popup.Canvas.GameObject.GetComponent<FrontPanel>() ?? popup.Canvas.GameObject.AddComponent<FrontPanel>();
-        front.Modal = true;
-        front.HoldsWorld = true;
-        front.Close = notice.GoOn;
+        // In front of everything while it shows: the world holds, and Escape goes on at once. It
+        // goes on by itself, so it has no keys to teach.
+        popup.Front.HoldsWorld = true;
+        popup.Front.Close = notice.GoOn;
+        popup.Hint.GameObject.SetActive(false);
         return notice;
     }
 

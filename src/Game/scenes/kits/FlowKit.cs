@@ -82,7 +82,7 @@ public static class FlowKit
 
     /// <summary>
     /// A round button that leaves for <paramref name="scene"/> through the transition, pressed also by
-    /// <paramref name="key"/>: the way back of the activity stage and of the play scenes that are activities.
+    /// <paramref name="key"/> (shown on it): the way back of the activity stage and of the play scenes that are activities.
     /// </summary>
     public static (SceneLoader Loader, Button Button) WayBack(Engine e, Transform parent, KeyboardBinding keys, Animator transition,
         string scene, string name, Sprite icon, Vector2 anchor, Vector2 offset, Key key = Key.Backspace)
@@ -91,6 +91,7 @@ public static class FlowKit
         var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
         button.OnClick.AddListener(loader.LoadScene);
         keys.Bind(key, button);
+        KeyHints.Cap(button, key);
         return (loader, button);
     }
 
@@ -103,8 +104,9 @@ public static class FlowKit
 
     /// <summary>
     /// The pause controls for any screen: the button goes in <paramref name="toolbar"/>, Escape is
-    /// bound on <paramref name="keys"/>. <paramref name="wayOut"/> (the activity stage's back button)
-    /// keeps its key while paused; every other key of the scene waits for the game to resume.
+    /// bound on <paramref name="keys"/>. The menu is the panel in front while it is up: the scene's
+    /// own keys wait (a buy, an upgrade would act behind it) and Escape resumes; only
+    /// <paramref name="wayOut"/> (the activity stage's back button) keeps its key, bound in the menu.
     /// </summary>
     public static SceneLoader PauseControls(Engine e, RectTransform toolbar, KeyboardBinding keys, Animator transition, string menuScene,
         int slot = 0, (Key Key, Button Button)? wayOut = null)
@@ -116,35 +118,27 @@ public static class FlowKit
         var pause = Hud.RoundButton(e, toolbar, "Pause", art.Icon(UiIcon.Pause), GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
         var resume = Hud.RoundButton(e, toolbar, "Resume", art.Icon(UiIcon.Play), GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
         resume.GameObject.SetActive(false);
+        KeyHints.Cap(pause, Key.Escape);
+        KeyHints.Cap(resume, Key.Escape);
 
         var menu = MenuKit.Popup(e, "PauseMenu", "Pausa", new Vector2(640, 684), closeButton: false);
         menu.Title.FontSize = 60f;
         menu.Title.Localize("G0904");
         var settings = SettingsKit.Build(e);
-        // While the menu is up the scene's own keys are off (a buy, an upgrade or the back key
-        // would act behind it); the menu has its own, and Escape there resumes.
-        var menuKeys = menu.Canvas.GameObject.AddComponent<KeyboardBinding>();
-        if (wayOut is { } exit) menuKeys.Bind(exit.Key, exit.Button);
-        var muted = new List<KeyboardBinding>();
+        if (wayOut is { } exit) menu.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(exit.Key, exit.Button);
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);
             resume.GameObject.SetActive(paused);
-            if (paused)
-            {
-                menu.Show();
-                foreach (var k in e.FindAll<KeyboardBinding>())
-                    if (k != menuKeys && k.Enabled) { k.Enabled = false; muted.Add(k); }
-            }
+            if (paused) menu.Show();
             else
             {
                 menu.Hide();
                 settings.Popup.Hide();
-                foreach (var k in muted) if (k.IsAlive()) k.Enabled = true;
-                muted.Clear();
             }
         }
         void Resume() { loader.DePause(); Shown(false); }
+        menu.Front.Close = Resume;
         var buttons = new (string Text, string Key, ButtonStyle Style, Action Click)[]
         {
             ("Continuar", "G0905", ButtonStyle.Secondary, Resume),
@@ -156,7 +150,7 @@ public static class FlowKit
         {
             var b = Widgets.Button(menu.Body, buttons[i].Text, buttons[i].Style, buttons[i].Click).Localize(buttons[i].Key);
             b.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 100), new Vector2(0, -40 - i * 124));
-            if (i == 0) menuKeys.Bind(Key.Escape, b);
+            if (i == 0) menu.Front.FirstFocus = b;
         }
 
         pause.OnClick.AddListener(() => { loader.Pause(); Shown(true); });

@@ -150,6 +150,7 @@ public static class MenuKit
             buttons[i].Rect().SizeDelta = new Vector2(width, size.Y);
         }
         bar.tabs = buttons;
+        go.AddComponent<KeyboardBinding>().Bind(Key.Tab, bar.Next);
         if (onChange is not null) bar.Changed += onChange;
         bar.Select(0, notify: false);
         return bar;
@@ -158,7 +159,9 @@ public static class MenuKit
     /// <summary>
     /// A modal popup: its own canvas over the HUD, a dimmed backdrop that takes every pointer from
     /// what is under it, and a panel with a title and a close button. It is built closed; put its
-    /// content under <see cref="Popup.Body"/> (the panel below the title).
+    /// content under <see cref="Popup.Body"/> (the panel below the title). While open it is the panel
+    /// in front (<see cref="Popup.Front"/>): it takes the keys, holds the world, shows a focus ring
+    /// and closes on Escape; the line under it (<see cref="Popup.Hint"/>) says which keys work.
     /// </summary>
     public static Popup Popup(Engine engine, string name, string title, Vector2 size, Vector2 offset = default, bool closeButton = true)
     {
@@ -171,11 +174,14 @@ public static class MenuKit
         var body = engine.CreateUIObject("Body", panel.Transform).Rect();
         body.Stretch();
         body.OffsetMax = new Vector2(0, -GameTheme.TitleBand);
-        Button? close = null;
-        var popup = new Popup(canvas, panel, heading, body);
+        var front = canvas.GameObject.AddComponent<FrontPanel>();
+        var hint = KeyHints.Line(canvas.Transform, KeyHints.PanelHint, new Vector2(0.5f, 0.5f),
+            new Vector2(offset.X, offset.Y - size.Y / 2f - 40f));
+        var popup = new Popup(canvas, panel, heading, body, front, hint);
+        front.Close = popup.Hide;
         if (closeButton)
         {
-            close = Hud.RoundButton(engine, panel.Transform, "Close", engine.Assets().Art.Icon(UiIcon.Close), GameTheme.CloseSize,
+            var close = Hud.RoundButton(engine, panel.Transform, "Close", engine.Assets().Art.Icon(UiIcon.Close), GameTheme.CloseSize,
                 new Vector2(1, 1), new Vector2(-22, -22));
             close.OnClick.AddListener(popup.Hide);
             popup.Close = close;
@@ -186,7 +192,8 @@ public static class MenuKit
 
     /// <summary>
     /// A yes-or-no question in a small popup, built once per screen and asked with
-    /// <see cref="ConfirmPopup.Ask"/>. Enter answers yes, N no.
+    /// <see cref="ConfirmPopup.Ask"/>. The focus starts on yes, so Enter answers yes unless the
+    /// player moves it; N and Escape answer no.
     /// </summary>
     public static ConfirmPopup Confirm(Engine engine, string yes = "Sí", string no = "No", string name = "Confirm")
     {
@@ -199,10 +206,46 @@ public static class MenuKit
         yesButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(180, 40));
         var noButton = Widgets.Button(popup.Body, no, ButtonStyle.Secondary, confirm.No, "No");
         noButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(-180, 40));
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, yesButton).Bind(Key.N, noButton);
+        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.N, noButton);
+        popup.Front.FirstFocus = yesButton;
+        popup.Front.Close = confirm.No;
+        popup.Hint.Localize("G0965");
         confirm.YesButton = yesButton;
         confirm.NoButton = noButton;
         return confirm;
+    }
+
+    /// <summary>
+    /// How every price reads, always beside a coin: the bare number ("150"), and the units bought
+    /// with it when there are more than one ("30  x3").
+    /// </summary>
+    public static string PriceText(int price, int units = 1) => units > 1
+        ? string.Create(CultureInfo.InvariantCulture, $"{price}  x{units}")
+        : price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A price as it reads everywhere: a coin and the number beside it, centred together in a row of
+    /// <paramref name="size"/> (the number's text is the caller's: <see cref="PriceText"/>).
+    /// </summary>
+    public static (RectTransform Row, UiImage Coin, Label Label) PriceTag(Transform parent, Vector2 size, Vector2 anchor, Vector2 offset,
+        float fontSize = GameTheme.BodySize)
+    {
+        var engine = parent.GameObject.Engine;
+        var row = engine.CreateUIObject("PriceRow", parent).Rect();
+        row.Place(anchor, size, offset);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Spacing = fontSize * 0.3f;
+            h.ChildControlWidth = true; h.ChildControlHeight = true;
+            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = true;
+            h.ChildAlignment = TextAnchor.MiddleCenter;
+        });
+        var coinSize = MathF.Round(fontSize * 1.25f);
+        var coin = Hud.Icon(engine, row, "Coin", engine.Assets().Art.Coin, new Vector2(coinSize, coinSize));
+        coin.GameObject.AddComponent<LayoutElement>(l => { l.PreferredWidth = coinSize; l.MinWidth = coinSize; });
+        var label = Text(row, "", fontSize, GameTheme.Gold, TextAlign.Left, "Price");
+        label.Wrap = false;
+        return (row, coin, label);
     }
 
     /// <summary>A buy button that shows a coin and the price; grey and unpressable while <see cref="PriceButton.Affordable"/> is false.</summary>
@@ -238,12 +281,16 @@ public static class MenuKit
     }
 }
 
-/// <summary>A modal popup built by <see cref="MenuKit.Popup"/>: shown over everything but the transition, closed by its button.</summary>
-public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransform body)
+/// <summary>A modal popup built by <see cref="MenuKit.Popup"/>: shown over everything but the transition, closed by its button or Escape.</summary>
+public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransform body, FrontPanel front, Label hint)
 {
     public Canvas Canvas { get; } = canvas;
     public UiImage Panel { get; } = panel;
     public Label Title { get; } = title;
+    /// <summary>The popup as the panel in front: its first focus, what Escape does, whether it holds the world.</summary>
+    public FrontPanel Front { get; } = front;
+    /// <summary>The line under the panel that says which keys work in it (the focus keys and Escape unless changed).</summary>
+    public Label Hint { get; } = hint;
     /// <summary>The panel below the title strip: where the content goes.</summary>
     public RectTransform Body { get; } = body;
     public Button? Close { get; internal set; }
@@ -308,7 +355,7 @@ public sealed class PriceButton(Button button, Label label)
     {
         if (price == _price) return;
         _price = price;
-        Label.Text = price.ToString(CultureInfo.CurrentCulture);
+        Label.Text = MenuKit.PriceText(price);
     }
 
     /// <summary>Whether the player can pay it now; a button they cannot afford does not take presses.</summary>

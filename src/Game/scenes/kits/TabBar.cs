@@ -1,6 +1,5 @@
 using Brindols.Game.Scenes.Common;
 using Brindols.Platform.Core;
-using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 using UiImage = Brindols.Platform.UI.Image;
 
@@ -8,7 +7,8 @@ namespace Brindols.Game.Scenes.Kits;
 
 /// <summary>
 /// A row of tab buttons of which one is selected (a store's categories, an almanac's pages). The
-/// selected tab is lit; Tab moves to the next one while the bar is shown.
+/// selected tab is lit; Tab moves to the next one while the bar is shown (its key binding, built by
+/// <see cref="MenuKit.Tabs"/>, keeps Tab from moving the focus ring there).
 /// </summary>
 public sealed class TabBar : Component
 {
@@ -31,9 +31,9 @@ public sealed class TabBar : Component
         if (notify) Changed?.Invoke(index);
     }
 
-    protected override void Update()
+    /// <summary>Selects the tab after the selected one, round to the first.</summary>
+    public void Next()
     {
-        if (tabs.Length > 1 && !Engine.Input.KeysConsumed && Engine.Input.GetKeyDown(Key.Tab))
-            Select((_selected + 1) % tabs.Length);
+        if (tabs.Length > 1) Select((_selected + 1) % tabs.Length);
     }
 }

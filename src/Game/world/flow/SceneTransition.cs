@@ -14,8 +14,9 @@ public static class SceneTransition
     public const float DefaultTime = 1f;
 
     /// <summary>
-    /// One run of the transition. The wait counts game time; while the game is paused it counts
-    /// real time instead, so a transition started from a pause menu still completes. A missing
+    /// One run of the transition. The wait counts game time; while the game is paused, or held by a
+    /// panel in front, it counts real time instead, so a transition started from a pause menu or an
+    /// end panel still completes. A missing
     /// overlay skips the animation and still loads. The load never happens in the starting frame.
     /// <paramref name="refused"/> runs when the loader turned the scene down, so its caller can be used again.
     /// </summary>
@@ -28,7 +29,7 @@ public static class SceneTransition
         do
         {
             yield return Wait.NextFrame;
-            waited += time.TimeScale > 0f ? time.DeltaTime : time.UnscaledDeltaTime;
+            waited += time.TimeScale > 0f && !time.IsHeld ? time.DeltaTime : time.UnscaledDeltaTime;
         }
         while (waited < transitionTime);
         // A scene the build does not hold is logged by the loader; uncover the screen so play goes on.

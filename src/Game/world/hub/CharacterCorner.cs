@@ -4,6 +4,7 @@ using Brindols.Game.Player;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 
@@ -11,10 +12,15 @@ namespace Brindols.Game.World.Hub;
 
 /// <summary>
 /// The wardrobe corner of the hub: a door whose panel picks the character while the avatar stands
-/// at it, and the clothes menu (one skin carousel per character) behind the shirt button.
+/// at it (keys 1 to 7, or Tab and Enter), and the clothes menu (one skin carousel per character)
+/// behind the shirt button (R).
 /// </summary>
 public static class CharacterCorner
 {
+    public const Key ClothesKey = Key.R;
+    /// <summary>The wardrobe door's characters, in the order of the cast.</summary>
+    public static readonly Key[] CharacterKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7];
+
     public static void Build(StageContext ctx, Vector2 doorAt)
     {
         var e = ctx.Engine;
@@ -25,6 +31,8 @@ public static class CharacterCorner
         // hold buttons must still walk the avatar away from the door, which hides it.
         // Below the toolbar, so the pause and menu buttons stay in reach.
         var panel = MenuKit.Panel(root, "CharacterPanel", new Vector2(1500, 330), new Vector2(0.5f, 1f), new Vector2(0, -290));
+        // Not modal either for the keys: the avatar's keys still work; Tab moves the ring, Enter picks.
+        var front = panel.GameObject.AddComponent<FrontPanel>(p => p.Modal = false);
         var title = MenuKit.Title(panel.Transform, "Elige personaje", 44f).Localize("G0931");
         title.Rect().AnchoredPosition = new Vector2(0, -16);
 
@@ -47,6 +55,9 @@ public static class CharacterCorner
             face.Rect().Place(new Vector2(0.5f, 1f), new Vector2(120, 146), new Vector2(0, -10));
             var name = MenuKit.Text(b.Transform, ArtLibrary.CharacterName(i), 26f, GameTheme.Text, TextAlign.Center, "Name");
             name.Rect().Place(new Vector2(0.5f, 0f), new Vector2(180, 40), new Vector2(0, 8));
+            ctx.Hud.Keys.Bind(CharacterKeys[i], b);
+            KeyHints.Cap(b, CharacterKeys[i]);
+            if (i == 0) front.FirstFocus = b;
         }
         panel.GameObject.SetActive(false);
 
@@ -66,8 +77,12 @@ public static class CharacterCorner
         var toggle = e.CreateUIObject("ClothesToggle", ctx.Hud.Toolbar).AddComponent<BotonActivarRopa>(b => b.Ropamenu = popup.Canvas.GameObject);
         var shirt = Hud.RoundButton(e, ctx.Hud.Toolbar, "ClothesButton", art.Icon(UiIcon.Shirt), GameTheme.RoundButtonSize, new Vector2(1, 1), new Vector2(0, 0));
         shirt.OnClick.AddListener(toggle.ToggleMenu);
+        ctx.Hud.Keys.Bind(ClothesKey, shirt);
+        KeyHints.Cap(shirt, ClothesKey);
         var close = Hud.RoundButton(e, menu.Transform, "Close", art.Icon(UiIcon.Close), GameTheme.CloseSize, new Vector2(1, 1), new Vector2(-22, -22));
         close.OnClick.AddListener(toggle.ToggleMenu);
+        popup.Front.Close = toggle.ToggleMenu;
+        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(ClothesKey, toggle.ToggleMenu);
 
         for (var i = 0; i < ArtLibrary.CharacterCount; i++)
         {
@@ -89,6 +104,7 @@ public static class CharacterCorner
             left.OnClick.AddListener(selector.CambiarSkinIzquierda);
             var right = Hud.RoundButton(e, card.Transform, "Next", art.Icon(UiIcon.ArrowRight), 80, new Vector2(1, 0.5f), new Vector2(-20, -30));
             right.OnClick.AddListener(selector.CambiarSkinDerecha);
+            if (i == 0) popup.Front.FirstFocus = right;
         }
     }
 }

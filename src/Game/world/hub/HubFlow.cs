@@ -11,6 +11,7 @@ using Brindols.Game.World.Flow;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 
@@ -18,10 +19,14 @@ namespace Brindols.Game.World.Hub;
 
 /// <summary>
 /// The hub's ways out: the transition overlay, pause, the doors to the levels and the random
-/// activity doors, the cave, a hint sign, the minigame carousel and the level shop.
+/// activity doors, the cave, a hint sign, the minigame carousel and the level shop. Each toolbar
+/// button has a key, shown on its cap; none is one of the avatar's.
 /// </summary>
 public static class HubFlow
 {
+    /// <summary>The toolbar's keys: the minigames, the level shop, the shop.</summary>
+    public const Key MinigamesKey = Key.M, LevelShopKey = Key.N, ShopKey = Key.B;
+
     /// <summary>Level shop stock, by lock index: what it opens, where that door stands, its price.</summary>
     public static readonly (string Name, string Key, int Price)[] ShopLevels = [("Nivel 2", "G0910", 50), ("Puerta misteriosa", "G0923", 150)];
 
@@ -70,6 +75,8 @@ public static class HubFlow
         var loader = e.CreateObject("ShopLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Shop; });
         var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "ShopButton", ctx.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(5));
         button.OnClick.AddListener(loader.LoadScene);
+        ctx.Hud.Keys.Bind(ShopKey, button);
+        KeyHints.Cap(button, ShopKey);
     }
 
     /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>
@@ -117,13 +124,21 @@ public static class HubFlow
         padlock.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Icon(UiIcon.Lock); r.SortingOrder = SortOrder.Bars + 1; r.Color = Color.Hex("#ffd34d"); });
         var tag = e.CreateObject("Price", cage.Transform);
         tag.Transform.LocalPosition = new Vector2(0, 3.8f);
-        tag.AddComponent<WorldText>(t => { t.Text = $"{price} Brindols"; t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = SortOrder.Bars + 1; });
+        // As every price: a coin and the number.
+        tag.AddComponent<WorldText>(t => { t.Text = MenuKit.PriceText(price); t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = SortOrder.Bars + 1; });
+        var coin = e.CreateObject("Coin", tag.Transform);
+        coin.Transform.LocalPosition = new Vector2(-0.62f, 0);
+        coin.Transform.LocalScale = new Vector2(0.55f, 0.55f);
+        coin.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Coin; r.SortingOrder = SortOrder.Bars + 1; });
         cage.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2.9f); c.Offset = new Vector2(0, 1.45f); });
         return cage;
     }
 
-    /// <summary>A modal menu over the HUD, and the toolbar button that opens and closes it.</summary>
-    private static Popup Menu(StageContext ctx, string name, string title, string titleKey, Vector2 size, MenuIcon icon, int slot)
+    /// <summary>
+    /// A modal menu over the HUD (it holds the world while open), and the toolbar button that opens
+    /// and closes it, pressed also by <paramref name="key"/>.
+    /// </summary>
+    private static Popup Menu(StageContext ctx, string name, string title, string titleKey, Vector2 size, MenuIcon icon, int slot, Key key)
     {
         var e = ctx.Engine;
         var popup = MenuKit.Popup(e, name, title, size, new Vector2(0, -40));
@@ -131,13 +146,18 @@ public static class HubFlow
         var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), GameTheme.RoundButtonSize,
             new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
         open.OnClick.AddListener(popup.Toggle);
+        ctx.Hud.Keys.Bind(key, open);
+        KeyHints.Cap(open, key);
+        // Its own key closes it again, as the button under it would.
+        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(key, popup.Hide);
         return popup;
     }
 
     private static void LevelShop(StageContext ctx, GameObject[] locks)
     {
         var e = ctx.Engine;
-        var panel = Menu(ctx, "LevelShop", "Tienda de niveles", "G0922", new Vector2(1100, 560), MenuIcon.Map, 3).Panel;
+        var popup = Menu(ctx, "LevelShop", "Tienda de niveles", "G0922", new Vector2(1100, 560), MenuIcon.Map, 3, LevelShopKey);
+        var panel = popup.Panel;
         // The shop itself stands outside its panel: the panel is built hidden, and the locks of the
         // levels bought in earlier runs must come off when the hub loads, not when the panel opens.
         var shop = e.CreateObject("LevelShopStock").AddComponent<ComprarNiveles>(s =>
@@ -155,14 +175,11 @@ public static class HubFlow
             name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -20));
             var door = Hud.Icon(e, card.Transform, "Door", ctx.Assets.Art.Door(open: false), new Vector2(100, 130));
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
-            var coin = Hud.Icon(e, card.Transform, "Coin", ctx.Assets.Art.Coin, new Vector2(52, 52));
-            coin.Rect().Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-30, -128));
-            var price = MenuKit.Text(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
-            price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
-            price.Wrap = false;
+            var price = MenuKit.PriceTag(card.Transform, new Vector2(230, 60), new Vector2(0.5f, 1f), new Vector2(60, -155), 32f).Label;
             labels[i] = price;
             var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level)).Localize("G0020");
             buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));
+            if (i == 0) popup.Front.FirstFocus = buy;
             var bought = MenuKit.Text(card.Transform, "¡Abierto!", GameTheme.HeadingSize, GameTheme.Good, TextAlign.Center, "Bought").Localize("G0924");
             bought.Rect().Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 28));
             card.GameObject.AddComponent<ShowWhenGone>(w => { w.watched = locks[level]; w.whileThere = buy.GameObject; w.whenGone = bought.GameObject; });
@@ -174,7 +191,8 @@ public static class HubFlow
     {
         var e = ctx.Engine;
         var art = ctx.Assets.Art;
-        var panel = Menu(ctx, "Minigames", "Minijuegos", "G0925", new Vector2(1560, 700), MenuIcon.Games, 2).Panel;
+        var popup = Menu(ctx, "Minigames", "Minijuegos", "G0925", new Vector2(1560, 700), MenuIcon.Games, 2, MinigamesKey);
+        var panel = popup.Panel;
         // Each game's picture is drawn from its own art, in the order of Minigames.
         var arcade = ctx.Assets.Arcade;
         Sprite[] pictures =
@@ -205,6 +223,10 @@ public static class HubFlow
         var right = Hud.RoundButton(e, panel.Transform, "Next", art.Icon(UiIcon.ArrowRight), 96, new Vector2(0, 0.5f), new Vector2(600, 20));
         var play = Widgets.Button(panel.Transform, "Jugar", ButtonStyle.Primary, null, "Play").Localize("G0927");
         play.Rect().Place(new Vector2(0, 0), new Vector2(380, 110), new Vector2(720, 50));
+        // Left and Right turn it, Enter plays (the focus starts on play).
+        popup.Canvas.GameObject.GetComponent<KeyboardBinding>()!.Bind(Key.Left, left).Bind(Key.Right, right);
+        popup.Front.FirstFocus = play;
+        popup.Hint.Localize("G0964");
 
         panel.GameObject.AddComponent<MiniGameSelector>(s =>
         {
