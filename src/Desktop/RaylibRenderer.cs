@@ -10,14 +10,12 @@ using Texture2D = Brindols.Platform.Drawing.Texture2D;
 namespace Brindols.Desktop;
 
 /// <summary>Turns the engine's draw list into Raylib calls. The only place that draws.</summary>
-internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
+internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    private const int FontBaseSize = 64;
     private readonly ConditionalWeakTable<Texture2D, GpuTexture> _textures = new();
     private readonly List<GpuTexture> _allTextures = [];
     private readonly Stack<Rectangle> _clips = new();
-    private readonly Font _font;
-    private readonly bool _customFont;
+    private PixelFont _font = null!;
 
     private sealed class GpuTexture
     {
@@ -25,28 +23,10 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
         public int Version;
     }
 
-    public RaylibRenderer(Log log)
+    /// <summary>Draws one frame's list; text is set in <paramref name="font"/>, the engine's, as the layout measured it.</summary>
+    public void Draw(DrawList list, PixelFont font)
     {
-        var path = FontLocator.Find(log);
-        if (path is not null)
-        {
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            _font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-            _customFont = _font.Texture.Id != 0;
-            if (_customFont) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            else log.Warning($"font '{path}' could not be loaded; using the built-in font");
-        }
-        if (!_customFont) _font = Raylib.GetFontDefault();
-    }
-
-    public float MeasureWidth(string text, float fontSize) =>
-        Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X;
-
-    private static float Spacing(float fontSize) => fontSize / 64f;
-
-    public void Draw(DrawList list)
-    {
+        _font = font;
         Raylib.ClearBackground(ToRl(list.Background));
         Rlgl.DisableBackfaceCulling();
         var w = list.ScreenWidth; var h = list.ScreenHeight;
@@ -269,61 +249,84 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
     private void DrawText(in DrawCommand c, Matrix3x2 m, bool worldSpace)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var col = ToRl(c.Color);
         if (worldSpace)
         {
-            // World text: FontSize is a line height in world units, anchored at the transform's origin.
+            // World text: FontSize is a line height in world units, the line centred on the transform's origin.
             var scale = new Vector2(m.M21, m.M22).Length();
-            var size = MathF.Max(4f, c.FontSize * scale);
+            var ws = c.Font.IsSet ? c.Font : _font.ForLineHeight(c.FontSize * scale);
             var origin = Vector2.Transform(Vector2.Zero, m);
-            var width = MeasureWidth(c.Text, size);
-            var x = c.Align switch { TextAlign.Center => origin.X - width / 2, TextAlign.Right => origin.X - width, _ => origin.X };
-            Raylib.DrawTextEx(_font, c.Text, new Vector2(x, origin.Y - size / 2), size, Spacing(size), col);
+            var lineH = ws.LineHeight;
+            var at = TextLayout.LineOrigin(new RectF(origin.X, origin.Y - lineH / 2, 0, lineH), ws.Width(c.Text), lineH, c.Align, TextVAlign.Top);
+            DrawLine(c.Text, ws, at, c.Color, null);
             return;
         }
-        var fs = MathF.Max(4f, c.FontSize);
-        var lineH = fs * 1.15f;
+        var setting = c.Font.IsSet ? c.Font : _font.ForPixels(c.FontSize);
+        var lh = setting.LineHeight;
         if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
         {
-            // A line inside a turned element: placed in its own box, then turned about the box's corner.
-            var w = MeasureWidth(c.Text, fs);
-            var lx = c.Align switch { TextAlign.Center => (c.Size.X - w) / 2, TextAlign.Right => c.Size.X - w, _ => 0f };
-            var ly = c.VAlign switch { TextVAlign.Middle => (c.Size.Y - lineH) / 2, TextVAlign.Bottom => c.Size.Y - lineH, _ => 0f };
-            var at = Vector2.Transform(new Vector2(lx, ly + (lineH - fs) / 2), m);
-            var degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-            Raylib.DrawTextPro(_font, c.Text, at, Vector2.Zero, degrees, fs, Spacing(fs), col);
+            // A line inside a turned element: placed in its own box, then turned with it.
+            var local = TextLayout.LineOrigin(new RectF(0, 0, c.Size.X, c.Size.Y), setting.Width(c.Text), lh, c.Align, c.VAlign);
+            DrawLine(c.Text, setting, local, c.Color, m);
             return;
         }
         var box = new RectF(m.M31, m.M32, c.Size.X, c.Size.Y);
         if (!c.Wrap && !c.Text.Contains('\n'))
         {
             // One line (what UI labels send): no line list to build.
-            var w1 = MeasureWidth(c.Text, fs);
-            var x1 = c.Align switch { TextAlign.Center => box.X + (box.Width - w1) / 2, TextAlign.Right => box.X + box.Width - w1, _ => box.X };
-            var y1 = c.VAlign switch { TextVAlign.Middle => box.Y + (box.Height - lineH) / 2, TextVAlign.Bottom => box.Y + box.Height - lineH, _ => box.Y };
-            Raylib.DrawTextEx(_font, c.Text, new Vector2(MathF.Round(x1), MathF.Round(y1 + (lineH - fs) / 2)), fs, Spacing(fs), col);
+            DrawLine(c.Text, setting, TextLayout.LineOrigin(box, setting.Width(c.Text), lh, c.Align, c.VAlign), c.Color, null);
             return;
         }
-        var lines = c.Wrap && box.Width > 0 ? TextLayout.Wrap(c.Text, box.Width, fs, this) : TextLayout.SplitLines(c.Text);
-        var total = lines.Count * lineH;
-        var y = c.VAlign switch
+        var lines = c.Wrap && box.Width > 0 ? TextLayout.Wrap(c.Text, box.Width, setting) : TextLayout.SplitLines(c.Text);
+        var top = TextLayout.LineOrigin(box, 0, lines.Count * lh, TextAlign.Left, c.VAlign).Y;
+        for (var i = 0; i < lines.Count; i++)
         {
-            TextVAlign.Middle => box.Y + (box.Height - total) / 2,
-            TextVAlign.Bottom => box.Y + box.Height - total,
-            _ => box.Y,
-        };
-        foreach (var line in lines)
-        {
-            var width = MeasureWidth(line, fs);
-            var x = c.Align switch
-            {
-                TextAlign.Center => box.X + (box.Width - width) / 2,
-                TextAlign.Right => box.X + box.Width - width,
-                _ => box.X,
-            };
-            Raylib.DrawTextEx(_font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - fs) / 2)), fs, Spacing(fs), col);
-            y += lineH;
+            var lineBox = new RectF(box.X, top + i * lh, box.Width, lh);
+            DrawLine(lines[i], setting, TextLayout.LineOrigin(lineBox, setting.Width(lines[i]), lh, c.Align, TextVAlign.Top), c.Color, null);
         }
+    }
+
+    /// <summary>
+    /// One line of glyph quads from the face's atlas: the ink rings of the whole line first (light text
+    /// only), then the glyphs in the text's colour, so no ring covers a neighbour.
+    /// </summary>
+    private void DrawLine(string line, TextSetting setting, Vector2 origin, Brindols.Platform.Core.Color color, Matrix3x2? turn)
+    {
+        var face = setting.Face;
+        if (face is null || color.A <= 0f) return;
+        var atlas = face.Atlas;
+        var tex = Upload(atlas);
+        var inked = PixelFace.Inked(color);
+        Rlgl.CheckRenderBatchLimit(line.Length * (inked ? 8 : 4));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        if (inked)
+        {
+            Rlgl.Color4ub(255, 255, 255, color.A8);
+            foreach (var g in setting.Glyphs(line)) GlyphQuad(g.Ink, g.Glyph.Ink, origin, atlas, turn);
+        }
+        var col = ToRl(color);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        foreach (var g in setting.Glyphs(line)) GlyphQuad(g.Face, g.Glyph.Face, origin, atlas, turn);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void GlyphQuad(in RectF dest, in RectF source, Vector2 origin, Texture2D atlas, Matrix3x2? turn)
+    {
+        float tw = atlas.Width, th = atlas.Height;
+        var u0 = source.X / tw; var u1 = source.XMax / tw;
+        var v0 = source.Y / th; var v1 = source.YMax / th;
+        var tl = origin + dest.Min; var br = origin + dest.Max;
+        var bl = new Vector2(tl.X, br.Y); var tr = new Vector2(br.X, tl.Y);
+        if (turn is Matrix3x2 t)
+        {
+            tl = Vector2.Transform(tl, t); bl = Vector2.Transform(bl, t);
+            br = Vector2.Transform(br, t); tr = Vector2.Transform(tr, t);
+        }
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
     }
 
     private RlTexture Upload(Texture2D t)
@@ -358,6 +361,5 @@ internal sealed unsafe class RaylibRenderer : ITextMeasurer, IDisposable
     {
         foreach (var t in _allTextures) Raylib.UnloadTexture(t.Texture);
         _allTextures.Clear();
-        if (_customFont) Raylib.UnloadFont(_font);
     }
 }

@@ -1,6 +1,7 @@
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
+using Brindols.Platform.UI;
 using Raylib_cs;
 
 namespace Brindols.Desktop;
@@ -30,9 +31,8 @@ public sealed class RaylibWindow : IDisposable
             throw new StartupException("cannot open the game window; set DISPLAY or run with --headless");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        _renderer = new RaylibRenderer(engine.Log);
+        _renderer = new RaylibRenderer();
         _input = new RaylibInput(new RaylibWindowInput());
-        engine.SetService<ITextMeasurer>(_renderer);
         _audio = RaylibAudioOutput.TryOpen(engine.Log);
         if (_audio is not null) engine.SetService<Brindols.Platform.Audio.IAudioOutput>(_audio);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -59,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
             count++;
             _audio?.Update();
             Raylib.BeginDrawing();
-            _renderer.Draw(_engine.Draw);
+            _renderer.Draw(_engine.Draw, _engine.GetSystem<UISystem>().Font);
             if (screenshot is not null && count >= target)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -5,6 +5,7 @@ using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
 using Brindols.Platform.UI;
+using Brindols.Game.Scenes.Common;
 
 namespace Brindols.Game;
 
@@ -14,6 +15,8 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         engine.GetSystem<RenderSystem>();
+        // The game's own pixel font: layout measures with it and the window draws it, headless or not.
+        if (engine.GetService<PixelFont>() is null) engine.SetService(engine.Assets().Art.Font);
         // Host-provided services win; the rest get the local defaults (the desktop registers its own first).
         if (engine.GetService<GameSettings>() is null) engine.SetService(GameSettings.Load(engine.Log));
         ChooseSimulatedOutcomes(engine, engine.Settings());

@@ -36,8 +36,8 @@ public static class ArenaKit
     public const float RunSpeed = 4f, JumpSpeed = 7.2f, DoubleJumpSpeed = 6f;
     public const float FighterSpeed = 2.4f, FighterFleeSpeed = 4.4f, FighterJump = 7f;
     /// <summary>Seconds between a fighter's shots (drawn anew after each shot).</summary>
-    public const float FighterShotsFrom = 2.5f;
-    public const float FighterShotsTo = 5f;
+    public const float FighterShotsFrom = 2f;
+    public const float FighterShotsTo = 4f;
 
     // The hand that holds the gun, at chest height, and the muzzle in front of it clear of the body.
     // The avatar's hand changes sides with the aim; a fighter's stays in the middle, so its gun
@@ -200,8 +200,8 @@ public static class ArenaKit
         var shooter = root.AddComponent<NPCWeaponController>(g =>
         {
             g.weaponController = weapons; g.weaponTransform = gun; g.weaponSprite = gunSprite; g.firePoint = fire;
-            // Slower than the component's 1 to 3 s: four fighters at that rate took the avatar's
-            // three hit points within seconds of the start, before it could reach a gun.
+            // A little slower than the component's 1 to 3 s: at that rate a fighter that jumps up
+            // to the lookout's height could empty the avatar's three hit points in one jump.
             g.minShootInterval = FighterShotsFrom; g.maxShootInterval = FighterShotsTo;
         });
         return new ArenaFighter(root, body, brain, shooter, weapons);

@@ -24,22 +24,34 @@ public static class ArenaScene
     public const int WestEdge = -12;
     public const int EastEdge = 12;
 
-    /// <summary>Where the fighters start, with their character and skin.</summary>
+    /// <summary>The stone ledges over the floor: left edge, width and underside (each one unit thick).</summary>
+    public static readonly (int X, int Width, int Y)[] Ledges = [(-11, 5, 3), (6, 5, 3), (-2, 5, 6)];
+
+    /// <summary>
+    /// Where the fighters start, with their character and skin: on the two side ledges and the
+    /// floor, below the avatar's lookout. Their guns fire straight ahead, so nobody reaches the
+    /// lookout's height until a fighter jumps for it.
+    /// </summary>
     public static readonly (Vector2 At, int Character, int Skin)[] Fighters =
     [
         (new(-9f, 4.05f), 1, 1),
         (new(9f, 4.05f), 2, 2),
-        (new(0.5f, 7.05f), 3, 1),
-        (new(7f, 0.05f), 4, 2),
+        (new(-5f, 0.05f), 3, 1),
+        (new(6f, 0.05f), 4, 2),
     ];
 
-    /// <summary>Where pickups may lie (the bob is centred half a unit over each point).</summary>
+    /// <summary>
+    /// Where pickups lie (the bob is centred half a unit over each point): one a step from the
+    /// avatar, so a newcomer is armed before any fighter can aim at it, one on each side ledge and
+    /// two on the floor.
+    /// </summary>
     public static readonly Vector2[] SpawnPoints =
     [
-        new(-6f, 0.7f), new(3f, 0.7f), new(-8f, 4.7f), new(8f, 4.7f), new(0f, 7.7f),
+        new(2f, 7.7f), new(-8f, 4.7f), new(8f, 4.7f), new(-4.5f, 0.7f), new(3.5f, 0.7f),
     ];
 
-    public static readonly Vector2 PlayerStart = new(-2f, 0.05f);
+    /// <summary>The avatar starts on the high middle ledge, the lookout over the whole arena.</summary>
+    public static readonly Vector2 PlayerStart = new(0.5f, 7.05f);
 
     public static void Build(Engine engine)
     {
@@ -89,9 +101,7 @@ public static class ArenaScene
         t.Block(WestEdge, -6, EastEdge - WestEdge, 6);
         t.Block(WestEdge - 3, -6, 3, 22, stone: true);     // walls at both ends
         t.Block(EastEdge, -6, 3, 22, stone: true);
-        t.Block(-11, 3, 5, 1, stone: true);                 // ledges left and right
-        t.Block(6, 3, 5, 1, stone: true);
-        t.Block(-2, 6, 5, 1, stone: true);                  // the high middle ledge
+        foreach (var (x, width, y) in Ledges) t.Block(x, y, width, 1, stone: true);
         ArenaKit.Crate(engine, new Vector2(-3.5f, 0.5f));
         ArenaKit.Crate(engine, new Vector2(5.5f, 0.5f));
         ArenaKit.Crate(engine, new Vector2(5.5f, 1.5f));
@@ -118,7 +128,8 @@ public static class ArenaScene
         {
             s.spawnPoints = points;
             s.weaponPrefabs = [.. ArenaKit.Kinds.Select(k => ArenaKit.Pickup(e, k))];
-            s.maxWeapons = 4;
+            // One pickup on every point at the start, the avatar's among them.
+            s.maxWeapons = SpawnPoints.Length;
             s.respawnTime = 5f;
         });
         // Built hidden: the first pickups are laid when the match releases the spawner.

@@ -31,6 +31,9 @@ public sealed class FishController : Component
         public int numeroPez;
     }
 
+    /// <summary>Where the shots file lies: the data folder's path followed directly by this.</summary>
+    public const string DatosRecargaPath = "/datos_recarga.json";
+
     /// <summary>The record kept in the shots file.</summary>
     public sealed class DatosRecarga
     {
@@ -98,6 +101,16 @@ public sealed class FishController : Component
         {
             cantidadTiros = shots;
             ultimaRecarga = last;
+            // A recharge stored later than now (a clock set back, a hand edit) would hold every
+            // shot back until that date comes: the count starts again from now.
+            var now = Now;
+            if (last > now)
+            {
+                Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                    $"'{ShotFile.FileName}': the last recharge {last:o} is later than now ({now:o}); counting from now"));
+                ultimaRecarga = now;
+                GuardarDatosRecarga();
+            }
             return;
         }
         // No file, or one that could not be read (kept aside): a fresh start.

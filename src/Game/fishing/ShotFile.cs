@@ -14,7 +14,8 @@ namespace Brindols.Game.Fishing;
 /// </summary>
 public static class ShotFile
 {
-    public const string FileName = "datos_recarga.json";
+    /// <summary>The file's name in the data folder, which addresses its files by name (<see cref="FishController.DatosRecargaPath"/> without its separator).</summary>
+    public static readonly string FileName = FishController.DatosRecargaPath.TrimStart('/');
 
     // The date's offset sign stays a plain '+' in the file rather than an escape.
     private static readonly JsonSerializerOptions Compact = new(Json.Options) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

@@ -158,13 +158,18 @@ public sealed class BuildableCatalogue
         };
     }
 
-    private static Prefab GlowPrefab(ArtLibrary art) => new(LampGlow, go =>
+    private static Prefab GlowPrefab(ArtLibrary art) => new(LampGlow, go => Glow(go, art));
+
+    /// <summary>A lamp's warm light on <paramref name="go"/>, drawn over the furniture.</summary>
+    internal static SpriteRenderer Glow(GameObject go, ArtLibrary art) =>
         go.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.LampGlow;
-            r.SortingOrder = 40;
+            r.SortingOrder = GlowOrder;
             r.DrawSize = new Vector2(2.4f, 2.4f);
-        }));
+        });
+
+    internal const int GlowOrder = 40;
 }
 
 public static class BuildableCatalogueExtensions

@@ -29,6 +29,8 @@ public sealed partial class GridManager : Component
     public Label? warningText2;
     public ObjectsInventory? objectsInventory;
     public List<BuildableObject>? allBuildableObjects;
+    /// <summary>The cells the room has: nothing is built outside them, and a placement read from the room file that reaches outside them is refused. Unset: any cell.</summary>
+    public CellBounds? roomCells;
     /// <summary>The room this grid belongs to: the mode manager and preview it leaves build mode through, the file keeper it saves through.</summary>
     public RoomState? room;
 
@@ -127,10 +129,12 @@ public sealed partial class GridManager : Component
         _ => null,
     };
 
-    /// <summary>Whether <paramref name="obj"/> may occupy the one cell: no mask there and its own layer free.</summary>
+    /// <summary>Whether <paramref name="obj"/> may occupy the one cell: in the room, no mask there and its own layer free.</summary>
     public bool CanBuildHere(CellPos cellPos, BuildableObject? obj)
     {
         if (obj is null) return false;
+        // Beyond the walls is no room: what stood there would be refused when the file is read back.
+        if (roomCells is { } room && !room.Contains(cellPos)) return false;
         if (restrictedAreas is not null && restrictedAreas.HasTile(cellPos)) return false;
         if (blockedAreas is not null && blockedAreas.HasTile(cellPos)) return false;
         var layer = GetTilemapForLayer(obj.buildLayer);
@@ -167,6 +171,27 @@ public sealed partial class GridManager : Component
         inventory.UseObject(obj);
         if (inventory.HasObject(obj)) return;
         LeaveBuildMode();
+    }
+
+    /// <summary>
+    /// Whether the whole footprint of <paramref name="obj"/> with its origin at <paramref name="o"/>
+    /// lies in <see cref="roomCells"/>, and is a footprint cell numbers can name at all.
+    /// </summary>
+    public bool FitsInRoom(BuildableObject obj, CellPos o)
+    {
+        long lastX = (long)o.X + obj.size.x - 1, lastY = (long)o.Y + obj.size.y - 1;
+        if (lastX > int.MaxValue || lastY > int.MaxValue) return false;
+        return roomCells is not { } room || room.Contains(o) && room.Contains(new CellPos((int)lastX, (int)lastY, o.Z));
+    }
+
+    /// <summary>The object already recorded on a cell of <paramref name="layer"/> that <paramref name="obj"/> would cover from <paramref name="o"/>, or null.</summary>
+    public BuildableObject? PlacedUnder(BuildableObject obj, BuildLayer layer, CellPos o)
+    {
+        for (var dy = 0; dy < obj.size.y; dy++)
+        for (var dx = 0; dx < obj.size.x; dx++)
+            if (obj.GetTileAt(dx, dy) is not null && placedObjects.TryGetValue(new LayerCell(layer, new CellPos(o.X + dx, o.Y + dy, o.Z)), out var there))
+                return there;
+        return null;
     }
 
     /// <summary>

@@ -101,6 +101,10 @@ public sealed class GuardarConstruccion : Component
                 var record = Find(grid, line.Name);
                 if (record is null) return "no object has that name";
                 if (grid.GetTilemap(line.Layer) is not { } layer) return "there is no such layer";
+                // Masks do not apply to what the file placed, but the room's edges and earlier lines do:
+                // an object off the grid cannot be seen nor erased, and one over another would hide it.
+                if (!grid.FitsInRoom(record, line.Cell)) return "it lies outside the room";
+                if (grid.PlacedUnder(record, line.Layer, line.Cell) is { } there) return $"it overlaps the {there.objectName} an earlier line placed";
                 grid.Place(record, line.Layer, layer, line.Cell);
                 return null;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Game.Art;
 using Brindols.Game.Room.Art;
 using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
@@ -30,6 +31,9 @@ public static class RoomScene
 
     /// <summary>Where the window of the room's own drawing hangs (its origin cell).</summary>
     public static readonly CellPos WindowAt = new(3, 5);
+
+    /// <summary>The ceiling cell whose tile hangs the lamp from its corner: the middle of the room.</summary>
+    public static readonly CellPos CeilingLampAt = new(Width / 2, Height - 1);
 
     /// <summary>What a first visit starts with; from then on the room file holds the inventory.</summary>
     public static readonly (string Name, int Count)[] StartingInventory =
@@ -117,6 +121,8 @@ public static class RoomScene
             room.Shell.SetTile(cell, y == 0 ? floor : border ? wall : paper);
             if (border) room.Restricted.SetTile(cell, edge);
         }
+        // The lamp comes with its ceiling tile, wherever the drawing puts that tile.
+        room.Shell.SetTile(CeilingLampAt, new PrefabTile("Techo", art.RoomShell(RoomTile.Wall)) { prefab = CeilingLamp(art) });
         var (lx, ly, lw, lh) = Locked;
         for (var y = ly; y < ly + lh; y++)
         for (var x = lx; x < lx + lw; x++) room.Blocked.SetTile(new CellPos(x, y), locked);
@@ -137,11 +143,11 @@ public static class RoomScene
 
         // Mode buttons down the left margin.
         var modes = e.CreateUIObject("Modes", content).Rect();
-        modes.Place(new Vector2(0, 1), new Vector2(250, 520), new Vector2(20, -40));
+        modes.Place(new Vector2(0, 1), new Vector2(266, 520), new Vector2(20, -40));
         Button Mode(string key, string name, int row, Key hotkey)
         {
             var b = Widgets.Button(modes, "", ButtonStyle.Secondary, null, name);
-            b.Rect().Place(new Vector2(0.5f, 1), new Vector2(240, 96), new Vector2(0, -row * 118));
+            b.Rect().Place(new Vector2(0.5f, 1), new Vector2(256, 96), new Vector2(0, -row * 118));
             ShopKit.Caption(b, GameTheme.SmallSize).Localize(key);
             stage.Keys.Bind(hotkey, b);
             b.TargetGraphic!.Color = GameTheme.CardRaised;
@@ -225,12 +231,26 @@ public static class RoomScene
             g.decoracion3 = room.Layers[BuildLayer.Decoracion3];
             g.restrictedAreas = room.Restricted;
             g.blockedAreas = room.Blocked;
+            g.roomCells = new CellBounds(new CellPos(0, 0, 0), new CellPos(Width, Height, 1));
             g.warningText1 = warning1;
             g.warningText2 = warning2;
             g.objectsInventory = inventory;
         });
         state.Saver = e.CreateObject("RoomFile").AddComponent<GuardarConstruccion>(s => { s.room = state; s.guardar = saved.GameObject; });
     }
+
+    /// <summary>The ceiling lamp, hanging from where it is put, with its light around the bulb.</summary>
+    private static Prefab CeilingLamp(ArtLibrary art) => new("LamparaTecho", go =>
+    {
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.CeilingLamp;
+            r.SortingOrder = BuildableCatalogue.GlowOrder + 1;
+        });
+        var light = go.Engine.CreateObject("Glow", go.Transform);
+        light.Transform.LocalPosition = new Vector2(0, -1.25f);
+        BuildableCatalogue.Glow(light, art);
+    });
 
     /// <summary>One inventory button: the object's picture on a card, its count in a badge.</summary>
     private static Prefab ItemButton() => new("BuildButton", go =>

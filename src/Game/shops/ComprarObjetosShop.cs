@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindols.Game.Player;
 using Brindols.Game.Room;
+using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
@@ -25,7 +26,7 @@ public sealed class ComprarObjetosShop : Component
 
     public void ActualizarUI()
     {
-        if (textoCantidad is not null) textoCantidad.Text = string.Create(CultureInfo.InvariantCulture, $"{precio}B x{cantidad}");
+        if (textoCantidad is not null) textoCantidad.Text = MenuKit.PriceText(precio, cantidad);
         if (textoNombre is not null && objeto is not null) textoNombre.Text = objeto.objectName;
         if (imagenObjeto is not null && objeto?.sprite is { } sprite) imagenObjeto.Sprite = sprite;
     }

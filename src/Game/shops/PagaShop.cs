@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindols.Game.Player;
+using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.App;
 using Brindols.Platform.Core;
 using Brindols.Platform.UI;
@@ -34,7 +35,7 @@ public sealed class PagaShop : Component
     {
         claveSkin = PlayerSelect.UnlockKey(personaje, numeroSkin);
         if (string.IsNullOrEmpty(youtubeLink)) youtubeLink = Engine.GetService<GameSettings>()?.PromotionUrl ?? "";
-        if (textoPrecio is not null) textoPrecio.Text = precio.ToString(CultureInfo.InvariantCulture) + " Brindols  x1";
+        if (textoPrecio is not null) textoPrecio.Text = MenuKit.PriceText(precio);
         if (Prefs.GetInt(claveSkin) == 1 && botonDesbloqueo is not null) botonDesbloqueo.Interactable = false;
     }
 

@@ -125,17 +125,17 @@ public sealed class RuletaSuerte : Component
     private void AjustarRecompensaFinal()
     {
         var a = Angle;
-        var winner = SlotAt(a, recompensasAsignadas.Count);
-        var d = Normalize(winner * anguloPorRecompensa - a);
+        var indiceGanador = SlotAt(a, recompensasAsignadas.Count);
+        var d = Normalize(indiceGanador * anguloPorRecompensa - a);
         if (d > 180f) d -= 360f;
-        StartRoutine(Snap(a, a + d, winner));
+        StartRoutine(Snap(a, a + d, indiceGanador));
     }
 
-    private IEnumerator<Wait> Snap(float from, float to, int winner)
+    private IEnumerator<Wait> Snap(float from, float to, int indiceGanador)
     {
         yield return Wait.Routine(Turn(from, to, SnapSeconds));
-        var prize = recompensasAsignadas[winner];
-        UltimoGanador = winner;
+        var prize = recompensasAsignadas[indiceGanador];
+        UltimoGanador = indiceGanador;
         Log.Info("Recompensa ganada: " + prize.nombre + " x" + prize.cantidad.ToString(CultureInfo.InvariantCulture));
         if (prize.tipo == TipoRecompensa.Brindol) Engine.Wallet().Add(prize.cantidad);
         girando = false;

@@ -14,7 +14,8 @@ public static class ShopKit
 {
     public static readonly Vector2 CardSize = new(210, 310);
 
-    public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy);
+    /// <summary>A card's parts; <see cref="Coin"/> stands beside the price (hide it for a free entry).</summary>
+    public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy, UiImage Coin);
 
     /// <summary>A button's caption that fills it.</summary>
     public static Label Caption(Button button, float size = GameTheme.BodySize)
@@ -34,13 +35,11 @@ public static class ShopKit
         var title = MenuKit.Text(card.Transform, "", GameTheme.SmallSize, GameTheme.Text, TextAlign.Center, "Name");
         title.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 44), new Vector2(0, -158));
         title.Wrap = false;
-        var price = MenuKit.Text(card.Transform, "", GameTheme.SmallSize * 0.75f, GameTheme.Gold, TextAlign.Center, "Price");
-        price.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -200));
-        price.Wrap = false;
+        var (_, coin, price) = MenuKit.PriceTag(card.Transform, new Vector2(200, 40), new Vector2(0.5f, 1), new Vector2(0, -200), GameTheme.SmallSize * 0.85f);
         var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
         buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(0, 14));
         Caption(buy, GameTheme.SmallSize).Localize(buyKey);
-        return new ShopCard(card, image, title, price, buy);
+        return new ShopCard(card, image, title, price, buy, coin);
     }
 
     /// <summary>A card that sells <paramref name="units"/> of a room object for <paramref name="price"/>.</summary>

@@ -48,6 +48,8 @@ public static class ShopScene
     ];
 
     public const int WheelSlots = 8;
+    /// <summary>The width the sections are laid out in (the canvas reference).</summary>
+    private const float ReferenceWidth = 1920f;
 
     private sealed class Shop
     {
@@ -100,11 +102,19 @@ public static class ShopScene
         shop.Show(0);
     }
 
+    /// <summary>
+    /// A section of the shop under the section tabs: the reference width, centred, the full height
+    /// below the tabs (a wider window shows sky on both sides, a taller one room below).
+    /// </summary>
     private static GameObject Section(Shop shop, string name)
     {
         var section = shop.Engine.CreateUIObject(name, shop.Stage.Content);
-        section.Rect().Stretch();
-        section.Rect().OffsetMax = new Vector2(0, -110);
+        var rect = section.Rect();
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(ReferenceWidth, -110);
+        rect.AnchoredPosition = new Vector2(0, -55);
         shop.Sections.Add(section);
         return section;
     }
@@ -135,8 +145,7 @@ public static class ShopScene
         }
         var big = Hud.Icon(e, lifeCard.Transform, "Picture", art.HeartFull, new Vector2(150, 140));
         big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 140), new Vector2(0, 10));
-        var lifePrice = MenuKit.Text(lifeCard.Transform, "", GameTheme.BodySize, GameTheme.Gold, TextAlign.Center, "Price");
-        lifePrice.Rect().Place(new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(0, 140));
+        var lifePrice = MenuKit.PriceTag(lifeCard.Transform, new Vector2(300, 50), new Vector2(0.5f, 0), new Vector2(0, 165)).Label;
         var buyLife = Widgets.Button(lifeCard.Transform, "", ButtonStyle.Primary, null, "BuyLife");
         buyLife.Rect().Place(new Vector2(0.5f, 0), new Vector2(300, 90), new Vector2(0, 30));
         Caption(buyLife).Localize("G1105");
@@ -152,8 +161,9 @@ public static class ShopScene
         });
         var pets = e.CreateObject("PetChoice").AddComponent<PetSkinController>(c => c.displayOnly = true);
 
-        var description = MenuKit.Panel(root, "Description", new Vector2(1400, 150), new Vector2(0, 0), new Vector2(440, 20));
-        description.Rect().Pivot = Vector2.Zero;
+        // Under the pet cards, whatever the window's height; it shows a pet's description when asked.
+        var description = MenuKit.Panel(root, "Description", new Vector2(1400, 150), new Vector2(0, 1), new Vector2(440, -600));
+        description.Rect().Pivot = new Vector2(0, 1);
         var text = MenuKit.Text(description.Transform, "", GameTheme.BodySize, GameTheme.TextSoft, TextAlign.Center, "Text");
         text.Rect().Stretch(20);
         text.Wrap = true;
@@ -177,10 +187,7 @@ public static class ShopScene
             picture.Rect().Place(new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -40));
             var name = MenuKit.Text(card.Transform, ArtLibrary.PetName(n), GameTheme.HeadingSize, GameTheme.Text, TextAlign.Center, "Name").Localize("G" + (1118 + n));
             name.Rect().Place(new Vector2(0.5f, 1), new Vector2(300, 60), new Vector2(0, -240));
-            var coin = Hud.Icon(e, card.Transform, "Coin", art.Coin, new Vector2(48, 48));
-            coin.Rect().Place(new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(-60, 170));
-            prices[n - 1] = MenuKit.Text(card.Transform, "", GameTheme.BodySize, GameTheme.Gold, TextAlign.Left, "Price");
-            prices[n - 1].Rect().Place(new Vector2(0.5f, 0), new Vector2(150, 50), new Vector2(-30, 170), new Vector2(0, 0.5f));
+            prices[n - 1] = MenuKit.PriceTag(card.Transform, new Vector2(300, 50), new Vector2(0.5f, 0), new Vector2(0, 170)).Label;
             var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "BuyPet" + n);
             buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(280, 90), new Vector2(0, 30));
             labels[n - 1] = Caption(buy);
@@ -226,7 +233,7 @@ public static class ShopScene
         var link = e.GetService<GameSettings>()?.PromotionUrl ?? "";
         foreach (var (who, skin, price) in Outfits)
         {
-            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
+            var (card, _, name, priceText, buy, _) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
             Entry(card, TiendaManager.ItemTipo.Skin);
             name.Text = who.ToString();
             var entry = card.GameObject.AddComponent<PagaShop>(p =>
@@ -242,14 +249,16 @@ public static class ShopScene
             Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
         {
-            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
+            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
+            coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Moneda);
             name.Localize("G1115");
             priceText.Localize("G1117");
             buy.OnClick.AddListener(() => shop.Show(wheelSection));
         }
         {
-            var (card, _, name, priceText, buy) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Ad);
             name.Text = nameof(PlayerSelect.Player.Krov);
             priceText.Localize("G1117");

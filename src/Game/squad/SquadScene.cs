@@ -114,7 +114,7 @@ public static class SquadScene
         // The manager panel over the battle; hidden until its button is pressed.
         var panel = MenuKit.Panel(content, "Managers", new Vector2(720, 790), new Vector2(1, 1), new Vector2(-30, -110));
         // The panel's layout stacks the manager buttons under the title; the title and the hint stand aside.
-        panel.GameObject.AddComponent<VerticalLayoutGroup>(l =>
+        var layout = panel.GameObject.AddComponent<VerticalLayoutGroup>(l =>
         {
             l.Spacing = 14; l.Padding = new Padding(40, 40, 120, 0); l.ChildAlignment = TextAnchor.UpperCenter;
             l.ChildControlHeight = false; l.ChildControlWidth = false; l.ChildForceExpandHeight = false; l.ChildForceExpandWidth = false;
@@ -129,6 +129,7 @@ public static class SquadScene
         ctx.Managers = panel.GameObject.AddComponent<UIManagerController>(m =>
         {
             m._buyManagersPanel = panel.GameObject;
+            m._managersLayoutGroup = layout;
             m._buyManagerButtonPrefab = SquadKit.ManagerButton();
             m.ButtonBuilt = (i, b) =>
             {

@@ -24,7 +24,10 @@ public struct DrawCommand
     public bool FlipX;
     public bool FlipY;
     public string? Text;
+    /// <summary>Screen text: the size in pixels; world text: the line height in world units.</summary>
     public float FontSize;
+    /// <summary>The face and scale the text was laid out with; unset, the window picks them from <see cref="FontSize"/>.</summary>
+    public TextSetting Font;
     public TextAlign Align;
     public TextVAlign VAlign;
     public bool Wrap;

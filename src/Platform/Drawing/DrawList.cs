@@ -76,10 +76,10 @@ public sealed class DrawList
     });
 
     public void ScreenText(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Left,
-        TextVAlign valign = TextVAlign.Top, bool wrap = false) => AddScreen(new DrawCommand
+        TextVAlign valign = TextVAlign.Top, bool wrap = false, TextSetting font = default) => AddScreen(new DrawCommand
     {
         Kind = DrawKind.Text, Transform = Matrix3x2.CreateTranslation(box.X, box.Y), Size = box.Size, Text = text,
-        FontSize = fontSize, Color = color, Align = align, VAlign = valign, Wrap = wrap,
+        FontSize = fontSize, Color = color, Align = align, VAlign = valign, Wrap = wrap, Font = font,
     });
 
     public void ScreenSprite(Sprite sprite, RectF r, Color color) => AddScreen(new DrawCommand

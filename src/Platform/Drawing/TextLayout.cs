@@ -1,45 +1,76 @@
+using System.Numerics;
+using Brindols.Platform.Core;
+
 namespace Brindols.Platform.Drawing;
 
-/// <summary>Line breaking shared by the backend and by layout code that needs text heights.</summary>
+/// <summary>Line breaking and line placement, shared by the layout, the draw list and the window.</summary>
 public static class TextLayout
 {
     public static List<string> SplitLines(string text) => [.. text.Replace("\r", "").Split('\n')];
 
     /// <summary>Breaks text into lines no wider than <paramref name="width"/> pixels, at spaces where possible.</summary>
-    public static List<string> Wrap(string text, float width, float fontSize, ITextMeasurer measure)
+    public static List<string> Wrap(string text, float width, TextSetting setting)
     {
         var result = new List<string>();
-        Wrap(text, width, fontSize, measure, result);
+        Wrap(text, width, setting, result);
         return result;
     }
 
     /// <summary>
-    /// Adds the lines of <paramref name="text"/> broken as <see cref="Wrap(string, float, float, ITextMeasurer)"/> does to <paramref name="result"/>.
+    /// Adds the lines of <paramref name="text"/> broken as <see cref="Wrap(string, float, TextSetting)"/> does to <paramref name="result"/>.
     /// One line that fits is the text itself, so a label whose number changes every few frames wraps without allocating.
     /// </summary>
-    public static void Wrap(string text, float width, float fontSize, ITextMeasurer measure, List<string> result)
+    public static void Wrap(string text, float width, TextSetting setting, List<string> result)
     {
-        // Breaking drops a paragraph's leading spaces, so only a text without them is its own line.
-        if (text.Length > 0 && text[0] != ' ' && text.AsSpan().IndexOfAny('\n', '\r') < 0 && measure.MeasureWidth(text, fontSize) <= width)
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0 && setting.Width(text) <= width)
         {
             result.Add(text);
             return;
         }
         foreach (var paragraph in SplitLines(text))
         {
-            var words = paragraph.Split(' ');
-            var line = "";
-            foreach (var word in words)
+            // A line is always a stretch of the paragraph, so it is measured by its advances as it grows.
+            int start = 0, end = 0, advance = 0;
+            var first = true;
+            var space = setting.IsSet ? setting.Face!.Glyph(' ').Advance : 0;
+            var i = 0;
+            while (i <= paragraph.Length)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure.MeasureWidth(candidate, fontSize) > width)
+                var next = paragraph.IndexOf(' ', i);
+                if (next < 0) next = paragraph.Length;
+                var word = paragraph.AsSpan(i, next - i);
+                var wordAdvance = setting.IsSet ? setting.Face!.Advance(word) : 0;
+                if (first) { end = next; advance = wordAdvance; first = false; }
+                else if (end > start && (advance + space + wordAdvance + 1) * setting.Scale > width)
                 {
-                    result.Add(line);
-                    line = word;
+                    result.Add(paragraph[start..end]);
+                    start = i; end = next; advance = wordAdvance;
                 }
-                else line = candidate;
+                else { end = next; advance += space + wordAdvance; }
+                i = next + 1;
             }
-            result.Add(line);
+            result.Add(paragraph[start..end]);
         }
+    }
+
+    /// <summary>
+    /// The top-left corner of a line's box placed in <paramref name="box"/> (pixels, y down), on whole
+    /// pixels so every face pixel covers whole screen pixels.
+    /// </summary>
+    public static Vector2 LineOrigin(in RectF box, float lineWidth, float blockHeight, TextAlign align, TextVAlign valign)
+    {
+        var x = align switch
+        {
+            TextAlign.Center => box.X + (box.Width - lineWidth) / 2,
+            TextAlign.Right => box.X + box.Width - lineWidth,
+            _ => box.X,
+        };
+        var y = valign switch
+        {
+            TextVAlign.Middle => box.Y + (box.Height - blockHeight) / 2,
+            TextVAlign.Bottom => box.Y + box.Height - blockHeight,
+            _ => box.Y,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 }

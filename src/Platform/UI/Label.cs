@@ -7,12 +7,11 @@ namespace Brindols.Platform.UI;
 /// <summary>
 /// A text label (both of the game's text kinds use it): text, size in canvas units, colour,
 /// alignment, wrapping, and an optional auto-size between two font sizes. Lines are wrapped once per
-/// change of text, width or size, not per frame.
+/// change of text, width, size or window scale, not per frame. They are measured with the engine's
+/// pixel font at the scale the canvas draws them, so what fits in layout fits on screen.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    public const float LineHeightFactor = 1.15f;
-
     private readonly List<string> _lines = [];
     private string _text = "";
     private float _fontSize = 32f;
@@ -21,10 +20,11 @@ public sealed class Label : Graphic, ILayoutElement
     private float _minFont = 14f;
     private float _maxFont = 64f;
     private string? _cacheText;
-    private float _cacheWidth = -1, _cacheHeight = -1, _cacheFont = -1;
+    private float _cacheWidth = -1, _cacheHeight = -1, _cacheFont = -1, _cacheScale = -1;
     private bool _cacheWrap, _cacheAuto;
-    private ITextMeasurer? _cacheMeasurer;
+    private PixelFont? _cacheFontSet;
     private float _usedFont;
+    private TextSetting _setting;
     private float _preferredWidth;
 
     public Label() => RaycastTarget = false;
@@ -53,40 +53,61 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The font size used by the last layout (differs from <see cref="FontSize"/> when auto-sizing).</summary>
     public float UsedFontSize { get { EnsureLines(); return _usedFont; } }
     public IReadOnlyList<string> Lines { get { EnsureLines(); return _lines; } }
+    /// <summary>The face and pixel scale the lines were measured with.</summary>
+    public TextSetting Setting { get { EnsureLines(); return _setting; } }
+    /// <summary>Height of one line in canvas units.</summary>
+    public float LineHeight { get { EnsureLines(); return _setting.LineHeight / _cacheScale; } }
+
+    /// <summary>Screen pixels per canvas unit of the canvas this label is on (its top canvas).</summary>
+    private float CanvasScale()
+    {
+        var scale = 1f;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) scale = c.ScaleFactor;
+        return scale;
+    }
 
     private void EnsureLines()
     {
         var size = RectTransform.Size;
-        var measurer = UI.Measurer;
+        var font = UI.Font;
+        var scale = CanvasScale();
         if (ReferenceEquals(_cacheText, _text) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheFont == _fontSize
-            && _cacheWrap == _wrap && _cacheAuto == _autoSize && ReferenceEquals(measurer, _cacheMeasurer)) return;
+            && _cacheWrap == _wrap && _cacheAuto == _autoSize && ReferenceEquals(font, _cacheFontSet) && _cacheScale == scale) return;
         _cacheText = _text; _cacheWidth = size.X; _cacheHeight = size.Y; _cacheFont = _fontSize;
-        _cacheWrap = _wrap; _cacheAuto = _autoSize; _cacheMeasurer = measurer;
+        _cacheWrap = _wrap; _cacheAuto = _autoSize; _cacheFontSet = font; _cacheScale = scale;
 
-        if (!_autoSize) { _usedFont = _fontSize; Break(size.X, _fontSize, measurer); return; }
-        var font = _maxFont;
+        if (!_autoSize) { Set(_fontSize); return; }
+        var fs = _maxFont;
         while (true)
         {
-            Break(size.X, font, measurer);
-            if (font <= _minFont || Fits(size, font, measurer)) break;
-            font = MathF.Max(_minFont, font - MathF.Max(1f, font * 0.06f));
+            Set(fs);
+            if (fs <= _minFont || Fits(size)) break;
+            fs = MathF.Max(_minFont, fs - MathF.Max(1f, fs * 0.06f));
         }
-        _usedFont = font;
+
+        void Set(float f)
+        {
+            _usedFont = f;
+            _setting = font.ForCanvas(f, scale);
+            Break(size.X * scale);
+        }
     }
 
-    private bool Fits(Vector2 size, float font, ITextMeasurer m)
+    private bool Fits(Vector2 size)
     {
-        if (_lines.Count * font * LineHeightFactor > size.Y + 0.5f) return false;
+        var scale = _cacheScale;
+        if (_lines.Count * _setting.LineHeight > (size.Y + 0.5f) * scale) return false;
         for (var i = 0; i < _lines.Count; i++)
-            if (m.MeasureWidth(_lines[i], font) > size.X + 0.5f) return false;
+            if (_setting.Width(_lines[i]) > (size.X + 0.5f) * scale) return false;
         return true;
     }
 
-    private void Break(float width, float font, ITextMeasurer m)
+    private void Break(float widthPixels)
     {
         _lines.Clear();
         if (_text.Length == 0) return;
-        if (_wrap && width > 0) TextLayout.Wrap(_text, width, font, m, _lines);
+        if (_wrap && widthPixels > 0) TextLayout.Wrap(_text, widthPixels, _setting, _lines);
         else if (_text.Contains('\n')) _lines.AddRange(TextLayout.SplitLines(_text));
         else _lines.Add(_text);
     }
@@ -98,8 +119,10 @@ public sealed class Label : Graphic, ILayoutElement
         var ppu = ctx.PixelsPerUnit;
         var fontPx = _usedFont * ppu;
         if (fontPx < 1f) return;
+        // Drawn at the scale the element is shown at: the canvas's, unless a tween is scaling it.
+        var setting = MathF.Abs(ppu - _cacheScale) <= 1e-4f * _cacheScale ? _setting : UI.Font.ForCanvas(_usedFont, ppu);
         var box = ctx.ScreenRect;
-        var lineH = fontPx * LineHeightFactor;
+        var lineH = setting.LineHeight;
         var total = _lines.Count * lineH;
         var y = VAlign switch
         {
@@ -120,23 +143,24 @@ public sealed class Label : Graphic, ILayoutElement
                 _ => r.YMax,
             };
             for (var i = 0; i < _lines.Count; i++)
-                ctx.TextLineLocal(_lines[i], new RectF(r.X, top - (i + 1) * localH, r.Width, localH), fontPx, color, Align);
+                ctx.TextLineLocal(_lines[i], new RectF(r.X, top - (i + 1) * localH, r.Width, localH), fontPx, setting, color, Align);
             return;
         }
         for (var i = 0; i < _lines.Count; i++)
         {
-            ctx.TextLine(_lines[i], new RectF(box.X, y, box.Width, lineH), fontPx, color, Align);
+            ctx.TextLine(_lines[i], new RectF(box.X, y, box.Width, lineH), fontPx, setting, color, Align);
             y += lineH;
         }
     }
 
     public void CalculateLayoutInputHorizontal()
     {
-        var m = UI.Measurer;
         _preferredWidth = 0;
         if (_text.Length == 0) return;
-        if (!_text.Contains('\n')) { _preferredWidth = m.MeasureWidth(_text, _fontSize); return; }
-        foreach (var line in TextLayout.SplitLines(_text)) _preferredWidth = MathF.Max(_preferredWidth, m.MeasureWidth(line, _fontSize));
+        var scale = CanvasScale();
+        var setting = UI.Font.ForCanvas(_fontSize, scale);
+        if (!_text.Contains('\n')) { _preferredWidth = setting.Width(_text) / scale; return; }
+        foreach (var line in TextLayout.SplitLines(_text)) _preferredWidth = MathF.Max(_preferredWidth, setting.Width(line) / scale);
     }
 
     public void CalculateLayoutInputVertical() { }
@@ -150,7 +174,7 @@ public sealed class Label : Graphic, ILayoutElement
         {
             if (_text.Length == 0) return 0;
             EnsureLines();
-            return _lines.Count * _usedFont * LineHeightFactor;
+            return _lines.Count * _setting.LineHeight / _cacheScale;
         }
     }
     public float FlexibleHeight => -1;

@@ -24,7 +24,7 @@ public sealed class UIDrawContext
     public float PressOffset { get; internal set; }
     /// <summary>Whether a selectable on this object is held down now.</summary>
     public bool Pressed { get; internal set; }
-    public ITextMeasurer Measurer { get; internal set; } = null!;
+    public PixelFont Font { get; internal set; } = null!;
     public UITheme Theme { get; internal set; } = null!;
 
     /// <summary>Pixels per canvas unit along y for this element (canvas scale times the element's scale).</summary>
@@ -94,17 +94,17 @@ public sealed class UIDrawContext
         });
     }
 
-    public void TextLine(string text, in RectF screenBox, float fontPx, Color color, TextAlign align)
+    public void TextLine(string text, in RectF screenBox, float fontPx, TextSetting setting, Color color, TextAlign align)
     {
         if (List is null || color.A * Alpha <= 0f || text.Length == 0) return;
-        List.ScreenText(text, screenBox, fontPx, Fade(color), align);
+        List.ScreenText(text, screenBox, fontPx, Fade(color), align, font: setting);
     }
 
     /// <summary>
     /// One line of text in a local rectangle (y up), turned with the element: the command's space is
     /// the line's box in pixels ((0,0) top-left, y down), mapped onto the screen by its transform.
     /// </summary>
-    public void TextLineLocal(string text, in RectF localLine, float fontPx, Color color, TextAlign align)
+    public void TextLineLocal(string text, in RectF localLine, float fontPx, TextSetting setting, Color color, TextAlign align)
     {
         if (List is null || color.A * Alpha <= 0f || text.Length == 0) return;
         var ppu = PixelsPerUnit;
@@ -112,7 +112,7 @@ public sealed class UIDrawContext
         List.AddScreen(new DrawCommand
         {
             Kind = DrawKind.Text, Transform = Matrix3x2.CreateScale(1f / ppu) * RectMatrix(localLine), Size = localLine.Size * ppu,
-            Text = text, FontSize = fontPx, Color = Fade(color), Align = align, VAlign = TextVAlign.Middle,
+            Text = text, FontSize = fontPx, Font = setting, Color = Fade(color), Align = align, VAlign = TextVAlign.Middle,
         });
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class UISystem : EngineSystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<KeyboardBinding> _bindings = [];
     private readonly UIDrawContext _draw = new();
-    private readonly EstimatedTextMeasurer _estimate = new();
+    private PixelFont? _placeholder;
     private readonly PointerEventData _scrollData = new();
     private bool _layoutDirty = true;
     private bool _inLayout;
@@ -73,8 +73,11 @@ public sealed partial class UISystem : EngineSystem
 
     public UITheme Theme { get; set; } = new();
 
-    /// <summary>The engine's text measurer, or an estimate when none is registered (headless).</summary>
-    public ITextMeasurer Measurer => Engine.GetService<ITextMeasurer>() ?? _estimate;
+    /// <summary>
+    /// The engine's font (the game registers its own), which lays out and draws every text; a runtime
+    /// without one measures with a placeholder of the same shape.
+    /// </summary>
+    public PixelFont Font => Engine.GetService<PixelFont>() ?? (_placeholder ??= PixelFont.Placeholder());
 
     /// <summary>Counts UI passes; an element placed by the latest pass carries its number.</summary>
     public int PassNumber { get; private set; }
@@ -280,7 +283,7 @@ public sealed partial class UISystem : EngineSystem
         var w = Engine.Screen.Width; var h = Engine.Screen.Height;
         _draw.List = draw;
         if (draw is not null) PickRing();
-        _draw.Measurer = Measurer;
+        _draw.Font = Font;
         _draw.Theme = Theme;
         for (var i = 0; i < _canvases.Count; i++)
         {

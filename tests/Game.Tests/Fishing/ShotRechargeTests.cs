@@ -17,7 +17,8 @@ public class ShotRechargeTests
         Assert.Equal(3, r.C.cantidadTiros);
         Assert.Equal("3", r.Shots.Text);
         Assert.Equal("59:59", r.Countdown.Text);
-        var text = r.ShotText!;
+        var text = File.ReadAllText(r.E.Files.Root + FishController.DatosRecargaPath);
+        Assert.Equal(text, r.ShotText);
         Assert.StartsWith("{\"cantidadTiros\":3,\"ultimaRecarga\":\"2026-12-18T", text);
         Assert.DoesNotContain(" ", text);
         Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var shots, out var last, out _));
@@ -33,7 +34,6 @@ public class ShotRechargeTests
     [InlineData(3598, 0, 0, "00:01")]
     [InlineData(3599, 1, 3599, "59:59")]
     [InlineData(9000, 2, 7198, "29:57")]
-    [InlineData(-3610, 0, 0, "120:09")]
     [InlineData(365 * 24 * 3600, 8762, 8762 * 3599, "33:57")]
     public void Time_away_is_paid_in_whole_periods_at_start(long away, int added, long moved, string countdown)
     {
@@ -46,6 +46,30 @@ public class ShotRechargeTests
         Assert.Equal(countdown, r.Countdown.Text);
         Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out var stored, out var storedLast, out _));
         Assert.Equal((1 + added, last.AddSeconds(moved)), (stored, storedLast));
+    }
+
+    public static TheoryData<string> FutureDates => new()
+    {
+        "2026-12-18T09:00:10.0000000+00:00",   // a clock set back an hour
+        "2027-12-18T08:00:00.0000000+00:00",   // or a year
+        "9999-12-31T23:59:59.9999999+00:00",
+    };
+
+    [Theory]
+    [MemberData(nameof(FutureDates))]
+    public void A_stored_recharge_later_than_now_counts_from_now_with_a_warning(string stored)
+    {
+        using var r = new FishingFixture(seedFiles: e => e.Files.WriteText(ShotFile.FileName, "{\"cantidadTiros\":1,\"ultimaRecarga\":\"" + stored + "\"}"));
+        r.T.Step();
+        Assert.Equal(1, r.C.cantidadTiros);
+        Assert.Equal(FishingFixture.Start, r.C.ultimaRecarga.UtcDateTime);
+        Assert.Equal("59:59", r.Countdown.Text);
+        Assert.Contains(r.T.Log.Of(LogLevel.Warning), w => w.Message.Contains("later than now"));
+        Assert.True(ShotFile.TryLoad(r.E.Files, r.E.Log, out _, out var written, out _));
+        Assert.Equal(FishingFixture.Start, written.UtcDateTime);
+        r.Clock.Advance(ShotRecharge.Period);
+        r.T.Step();
+        Assert.Equal(2, r.C.cantidadTiros);
     }
 
     [Fact]

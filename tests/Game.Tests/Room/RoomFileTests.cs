@@ -10,9 +10,10 @@ public class RoomFileTests
 {
     private static readonly Tile Lock = new("lock");
 
-    /// <summary>A blocked area drawn as a 3x2 box at (10, 0).</summary>
+    /// <summary>A room of 20 x 10 cells with a blocked area drawn as a 3x2 box at (10, 0).</summary>
     private static void LockedCorner(RoomRig r, Engine _)
     {
+        r.Grid.roomCells = new CellBounds(new(0, 0, 0), new(20, 10, 1));
         for (var y = 0; y < 2; y++)
         for (var x = 10; x < 13; x++) r.DrawingBlocked.SetTile(new(x, y), Lock);
     }
@@ -67,6 +68,13 @@ public class RoomFileTests
         { "lone CR line ends", "INV,Sofa,1\rINV,Rug,2\r", ["Sofa:1", "Rug:2"], [] },
         { "a byte-order mark and no final line feed", "\uFEFFINV,Sofa,1\nINV,Rug,2", ["Sofa:1", "Rug:2"], [] },
         { "an empty file", "", [], [] },
+        // Masks do not apply to the file's placements (the room's own drawing may be under them), but earlier lines do.
+        { "an object over one an earlier line placed", "OBJ,0,0,0,Sofa,Decoracion2\nOBJ,1,1,0,Sofa,Decoracion2\nOBJ,1,1,0,Vase,Decoracion3\nINV,Rug,1\n", ["Rug:1"],
+            ["OBJ,1,1,0,Sofa,Decoracion2"] },
+        { "objects outside the room", "OBJ,2147483647,-2147483648,0,Sofa,Decoracion2\nOBJ,19,0,0,Sofa,Decoracion2\nOBJ,0,0,1,Vase,Decoracion3\nOBJ,-1,0,0,Vase,Decoracion3\n" +
+            "OBJ,18,8,0,Sofa,Decoracion2\nINV,Rug,1\n", ["Rug:1"],
+            ["OBJ,2147483647,-2147483648,0,Sofa,Decoracion2", "OBJ,19,0,0,Sofa,Decoracion2", "OBJ,0,0,1,Vase,Decoracion3", "OBJ,-1,0,0,Vase,Decoracion3"] },
+        { "a placement on the locked area and unlocks anywhere load as ever", "OBJ,10,0,0,Vase,Decoracion3\nUNLOCK,10,0,0\nUNLOCK,500,500,0\n", [], [] },
     };
 
     [Theory]
@@ -85,8 +93,12 @@ public class RoomFileTests
             Assert.Equal(skipped.Length, warned.Length);
             foreach (var line in skipped) Assert.Contains(warned, w => w.EndsWith(": " + line, StringComparison.Ordinal));
             Assert.True(r.T.Log.Contains(LogLevel.Info, "Construcción e inventario cargados desde: "));
-            if (text.Contains("Vase,Decoracion3") || text.Contains("Vase,3")) Assert.NotNull(r.Layer(BuildLayer.Decoracion3).GetTile(new(0, 0)));
             if (text.Contains("UNLOCK,10,0,0")) Assert.False(r.Blocked.HasTile(new(10, 0)));
+            // What the lines placed is all there, each object whole at its own origin.
+            var placed = r.Grid.OriginMap.Where(p => p.Value == p.Key.Cell).Select(p => $"OBJ,{p.Key.Cell.X},{p.Key.Cell.Y},{p.Key.Cell.Z},{r.Grid.PlacedObjects[p.Key].objectName},{p.Key.Layer}");
+            Assert.Equal(text.Split('\n', '\r').Where(l => l.StartsWith("OBJ,") && !skipped.Contains(l)).Select(RoomFile.Parse)
+                .Select(l => $"OBJ,{l.Cell.X},{l.Cell.Y},{l.Cell.Z},{l.Name},{l.Layer}").Order(), placed.Order());
+            Assert.All(r.Grid.OriginMap.Keys, k => Assert.NotNull(r.Layer(k.Layer).GetTile(k.Cell)));
 
             // A file with skipped lines is copied aside as it was; saving still runs after it.
             var backups = Directory.GetFiles(folder, RoomFile.FileName + ".broken-*");

@@ -142,6 +142,59 @@ public class RoomPlaythroughTests
     }
 
     [Fact]
+    public void A_stored_object_over_another_or_off_the_room_is_refused_kept_in_the_copy_and_the_rest_loads()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            const string stored = "OBJ,2,1,0,Cama,Decoracion1\nOBJ,3,1,0,Cama,Decoracion1\nOBJ,2147483647,-2147483648,0,Cama,Decoracion1\n" +
+                "OBJ,7,1,0,Mesa,Decoracion1\nINV,Silla,2\n";
+            File.WriteAllText(Path.Combine(folder, RoomFile.FileName), stored);
+            using (var t = Game(SceneNames.Room, folder))
+            {
+                t.Steps(2);
+                var grid = GridManager.Instance(t.Engine)!;
+                var bed = t.Engine.Buildables().Find("Cama")!;
+                Assert.Same(bed, grid.PlacedObjects[new(BuildLayer.Decoracion1, new(2, 1))]);
+                Assert.Equal(new CellPos(2, 1), grid.OriginMap[new(BuildLayer.Decoracion1, new(4, 1))]);
+                Assert.Contains(grid.PlacedObjects.Values, o => o.objectName == "Mesa");
+                var warned = t.Log.Of(LogLevel.Warning).Select(w => w.Message).ToList();
+                Assert.Contains(warned, w => w.Contains("line 2 skipped (it overlaps the Cama an earlier line placed)"));
+                Assert.Contains(warned, w => w.Contains("line 3 skipped (it lies outside the room)"));
+                var copy = Assert.Single(Directory.GetFiles(folder, RoomFile.FileName + ".broken-*"));
+                Assert.Equal(stored, File.ReadAllText(copy));
+                t.Run(5.2f);
+                Assert.Empty(t.Errors);
+            }
+            var lines = File.ReadAllLines(Path.Combine(folder, RoomFile.FileName));
+            Assert.Equal(["OBJ,2,1,0,Cama,Decoracion1", "OBJ,7,1,0,Mesa,Decoracion1"], lines.Where(l => l.StartsWith("OBJ,")).Order());
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    // In the dark around the walls, which a wide window shows.
+    [InlineData(-5, 3)]
+    [InlineData(RoomScene.Width + 1, 3)]
+    [InlineData(3, RoomScene.Height)]
+    public void Nothing_is_built_outside_the_room_so_nothing_built_is_refused_when_it_loads(int x, int y)
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using var t = Game(SceneNames.Room, folder);
+            t.Steps(2);
+            var grid = GridManager.Instance(t.Engine)!;
+            var bed = t.Engine.Buildables().Find("Cama")!;
+            grid.UpdateMode(BuildMode.Build, bed);
+            grid.TryBuild(new CellPos(x, y));
+            Assert.Empty(grid.PlacedObjects);
+            Assert.Equal(1, ObjectsInventory.Instance(t.Engine)!.CountOf(bed));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void The_object_shop_over_the_room_puts_what_is_bought_in_the_bar_and_the_next_save_keeps_it()
     {
         var folder = TestEngine.NewTempFolder();

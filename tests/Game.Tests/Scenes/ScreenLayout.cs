@@ -95,31 +95,45 @@ internal static class ScreenLayout
         return true;
     }
 
-    /// <summary>The box the label's lines cover on screen.</summary>
+    /// <summary>The box the label's lines cover on screen: the pixels their glyphs and ink light, placed as the window places them.</summary>
     private static RectF? TextBox(Label label, UISystem ui)
     {
         var rt = label.RectTransform;
         var box = rt.ScreenRect;
         var ppu = box.Height / MathF.Max(1e-3f, rt.Rect.Height);
-        var fontPx = label.UsedFontSize * ppu;
-        if (fontPx < 1f || label.Lines.Count == 0) return null;
-        var width = label.Lines.Max(l => ui.Measurer.MeasureWidth(l, fontPx));
-        var height = label.Lines.Count * fontPx * Label.LineHeightFactor;
-        // Text that spills past its box is drawn centred on it (or from the aligned edge).
-        var x = label.Align switch
-        {
-            TextAlign.Center => box.X + (box.Width - width) / 2,
-            TextAlign.Right => box.XMax - width,
-            _ => box.X,
-        };
+        if (label.UsedFontSize * ppu < 1f || label.Lines.Count == 0) return null;
+        // Set as the window sets it: the engine's font at the scale the label is shown at.
+        var setting = ui.Font.ForCanvas(label.UsedFontSize, ppu);
+        var lineH = setting.LineHeight;
         var y = label.VAlign switch
         {
-            TextVAlign.Middle => box.Y + (box.Height - height) / 2,
-            TextVAlign.Bottom => box.YMax - height,
+            TextVAlign.Middle => box.Y + (box.Height - label.Lines.Count * lineH) / 2,
+            TextVAlign.Bottom => box.YMax - label.Lines.Count * lineH,
             _ => box.Y,
         };
-        // Glyphs fill about the middle of a line's height.
-        return new RectF(x, y + fontPx * 0.1f, width, height - fontPx * 0.2f);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var line in label.Lines)
+        {
+            var at = TextLayout.LineOrigin(new RectF(box.X, y, box.Width, lineH), setting.Width(line), lineH, label.Align, TextVAlign.Top);
+            foreach (var g in setting.Glyphs(line))
+            {
+                if (LitRows(setting.Face!, g.Glyph.Ink) is not var (top, bottom)) continue;
+                x0 = MathF.Min(x0, at.X + g.Ink.X); x1 = MathF.Max(x1, at.X + g.Ink.XMax);
+                y0 = MathF.Min(y0, at.Y + g.Ink.Y + top * setting.Scale); y1 = MathF.Max(y1, at.Y + g.Ink.Y + (bottom + 1) * setting.Scale);
+            }
+            y += lineH;
+        }
+        return x0 <= x1 ? RectF.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)) : null;
+    }
+
+    /// <summary>The first and last rows of an atlas region with a pixel drawn in them.</summary>
+    private static (int Top, int Bottom)? LitRows(PixelFace face, RectF region)
+    {
+        int top = -1, bottom = -1;
+        for (var y = 0; y < (int)region.Height; y++)
+            for (var x = 0; x < (int)region.Width; x++)
+                if (face.Atlas[(int)region.X + x, (int)region.Y + y].A > 0) { if (top < 0) top = y; bottom = y; break; }
+        return top < 0 ? null : (top, bottom);
     }
 
     private static float? Overflow(RectTransform rt, UISystem ui)
@@ -127,8 +141,8 @@ internal static class ScreenLayout
         var label = rt.GameObject.GetComponent<Label>()!;
         var box = rt.ScreenRect;
         var ppu = box.Height / MathF.Max(1e-3f, rt.Rect.Height);
-        var fontPx = label.UsedFontSize * ppu;
-        var widest = label.Lines.Max(l => ui.Measurer.MeasureWidth(l, fontPx));
+        var setting = ui.Font.ForCanvas(label.UsedFontSize, ppu);
+        var widest = label.Lines.Max(l => setting.Width(l));
         var over = widest - box.Width;
         return over > Slack ? over : null;
     }

@@ -156,10 +156,10 @@ public class CatalogueAndWheelTests
         Assert.False(wheel.Girando);
         Assert.True(lowest < -8 * 360f + 400f, "the wheel makes its full turns");
 
-        var winner = wheel.UltimoGanador;
-        Assert.InRange(winner, 0, 7);
-        Assert.Equal(winner * 45f % 360f, wheel.Angle, 0.01f);
-        Assert.Equal(wheel.RecompensasAsignadas[winner].cantidad, t.Engine.Prefs.GetInt("Money"));
+        var indiceGanador = wheel.UltimoGanador;
+        Assert.InRange(indiceGanador, 0, 7);
+        Assert.Equal(indiceGanador * 45f % 360f, wheel.Angle, 0.01f);
+        Assert.Equal(wheel.RecompensasAsignadas[indiceGanador].cantidad, t.Engine.Prefs.GetInt("Money"));
         Assert.Single(t.Log.Entries, e => e.Message.StartsWith("Recompensa ganada: "));
     }
 

@@ -25,7 +25,7 @@ public class SkinAndObjectShopTests
     /// <summary>An outfit on a shop card, as the catalogue sells it (a skin the character may not have).</summary>
     private static PagaShop Outfit(Engine e, PlayerSelect.Player who, int skin, int price, string link = "https://example.com/promo")
     {
-        var (card, _, _, priceText, buy) = ShopKit.Card(Widgets.Canvas(e).Transform, $"{who} {skin}", e.Assets().Art.Coin, "G0020");
+        var (card, _, _, priceText, buy, _) = ShopKit.Card(Widgets.Canvas(e).Transform, $"{who} {skin}", e.Assets().Art.Coin, "G0020");
         var entry = card.GameObject.AddComponent<PagaShop>(p =>
         {
             p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = priceText;
@@ -44,7 +44,7 @@ public class SkinAndObjectShopTests
         using var t = Engine(e => Outfit(e, PlayerSelect.Player.Mirel, 1, 150), money);
         t.Step();
         var shop = t.Engine.FindFirst<PagaShop>()!;
-        Assert.Equal("150 Brindols  x1", shop.textoPrecio!.Text);
+        Assert.Equal("150", shop.textoPrecio!.Text);
         shop.ComprarSkin();
         shop.ComprarSkin();
         Assert.Equal(buys ? money - 150 : money, t.Engine.Prefs.GetInt("Money"));
@@ -139,7 +139,7 @@ public class SkinAndObjectShopTests
             using var t = Engine(e => ObjectEntry(e), money, folder);
             t.Step();
             var entry = t.Engine.FindFirst<ComprarObjetosShop>()!;
-            Assert.Equal("30B x3", entry.textoCantidad!.Text);
+            Assert.Equal("30  x3", entry.textoCantidad!.Text);
             Assert.Equal("Planta", entry.textoNombre!.Text);
             Assert.Equal(charged, entry.AgregarAlInventario());
             Assert.Equal(charged ? money - 30 : money, t.Engine.Prefs.GetInt("Money"));

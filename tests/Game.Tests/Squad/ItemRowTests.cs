@@ -103,6 +103,24 @@ public class ItemRowTests
     }
 
     [Fact]
+    public void The_manager_panels_own_layout_stacks_one_button_per_item_in_item_order()
+    {
+        using var r = new SquadFixture();
+        var m = r.Managers;
+        Assert.Same(m._buyManagersPanel!.GetComponent<VerticalLayoutGroup>(), m._managersLayoutGroup);
+        r.T.Tap(SquadSceneKeys.Managers);
+        r.T.Step();
+        var tops = m._buyButtons.Select(b => ((RectTransform)b.Transform).ScreenRect).ToList();
+        Assert.Equal(r.Data.ItemDataList.Count, tops.Count);
+        Assert.All(m._buyButtons, b => Assert.Same(m._buyManagersPanel.Transform, b.Transform.Parent));
+        for (var i = 1; i < tops.Count; i++)
+        {
+            Assert.Equal(tops[0].Center.X, tops[i].Center.X, 1f);
+            Assert.True(tops[i].Y >= tops[i - 1].YMax, $"button {i} is not below button {i - 1}");
+        }
+    }
+
+    [Fact]
     public void A_manager_bought_mid_cycle_runs_a_second_chain_and_each_end_pays_twice()
     {
         using var r = new SquadFixture(p => p.SetString("SaveGame", SquadFixture.Save(1001)));

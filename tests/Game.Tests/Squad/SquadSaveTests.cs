@@ -84,8 +84,9 @@ public class SquadSaveTests
     {
         using var r = new SquadFixture(p => p.SetString("SaveGame", stored));
         Assert.Empty(r.T.Errors);
-        Assert.Equal(backedUp, r.Engine.Prefs.HasKey("SaveGame_backup"));
-        if (backedUp) Assert.Equal(stored, r.Engine.Prefs.GetString("SaveGame_backup"));
+        var save = r.Engine.FindFirst<Brindols.Game.Squad.UI.SaveSystem>()!;
+        Assert.Equal(backedUp, save.LastBackupKey is not null);
+        if (backedUp) Assert.Equal(stored, r.Engine.Prefs.GetString(save.LastBackupKey!));
         // The game runs and stores a whole, readable state again.
         Assert.Equal(2, Elements(r.Stored).Length);
         Assert.True(r.Row(0).IsOwned);
@@ -93,6 +94,28 @@ public class SquadSaveTests
         r.T.Tap(Key.D1);
         r.T.Run(0.7f);
         Assert.Contains("\"Codes\":", Elements(r.Stored)[0]);
+    }
+
+    [Fact]
+    public void Every_broken_store_gets_a_copy_of_its_own_and_no_earlier_copy_is_replaced()
+    {
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            var keys = new List<string>();
+            foreach (var garbage in new[] { "first garbage", "second garbage", "first garbage" })
+            {
+                using var r = new SquadFixture(p => { p.SetString("SaveGame", garbage); p.SetString("SaveGame_backup", "kept from long ago"); }, folder);
+                keys.Add(r.Engine.FindFirst<Brindols.Game.Squad.UI.SaveSystem>()!.LastBackupKey!);
+            }
+            using var last = new SquadFixture(folder: folder);
+            var prefs = last.Engine.Prefs;
+            Assert.Equal(3, keys.Distinct().Count());
+            Assert.All(keys, k => Assert.StartsWith("SaveGame_backup-", k));
+            Assert.Equal(["first garbage", "second garbage", "first garbage"], keys.Select(k => prefs.GetString(k)));
+            Assert.Equal("kept from long ago", prefs.GetString("SaveGame_backup"));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]

@@ -57,14 +57,15 @@ public class SteadyFrameAllocationTests
         weapons.useMouse = true;
         void TopUp() => weapons.currentAmmo = weapons.currentMaxAmmo;
         for (var i = 0; i < 300; i++) { TopUp(); t.Step(); }
-        var pool = t.Engine.FindFirst<BulletPool>()!;
+        var made = t.Engine.FindAll<BulletMinigame>(includeInactive: true).Count;
         // What is left is not the bullets': the fighters' "wall ahead" lines pile up in the test's
         // in-memory log, and pickups taken during the warm-up come back.
         var perFrame = t.AllocatedPerFrame(TopUp, 120);
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
         var flying = t.Engine.FindAll<BulletMinigame>().Count;
         Assert.True(flying > 10, $"{flying} bullets in flight");
-        Assert.True(pool.Waiting > 0, "spent bullets went back to the pool");
+        // Every shot of the window flew a spent bullet again: none was made new.
+        Assert.Equal(made, t.Engine.FindAll<BulletMinigame>(includeInactive: true).Count);
         Assert.Equal(SceneNames.Arena, t.Engine.ActiveSceneName);
         Assert.Equal(4, t.Engine.FindAll<NPCController>().Count);
         Assert.Empty(t.Errors);

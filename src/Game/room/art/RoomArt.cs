@@ -247,6 +247,17 @@ internal static class RoomArt
         return Inked(c);
     }
 
+    /// <summary>The lamp that hangs from the middle of the ceiling: a cord, a shade and the bulb under it.</summary>
+    public static string[] CeilingLamp()
+    {
+        var c = new Canvas(16, 24);
+        c.FillRect(7, 0, 2, 11, 'S');
+        c.FillRect(6, 10, 4, 2, 'S').FillRect(5, 12, 6, 2, 'y').FillRect(3, 14, 10, 3, 'y').FillRect(2, 17, 12, 2, 'Y');
+        c.FillRect(6, 13, 1, 3, 'h');
+        c.FillRect(5, 19, 6, 3, 'h').FillRect(6, 22, 4, 1, 'h');
+        return Inked(c).Rows();
+    }
+
     /// <summary>A soft warm circle a lamp casts around its shade.</summary>
     public static string[] Glow()
     {

@@ -24,6 +24,7 @@ public static class RoomSprites
         public readonly Dictionary<string, FurnitureSprites?> Furniture = new(StringComparer.Ordinal);
         public readonly Sprite?[] Tiles = new Sprite?[Enum.GetValues<RoomTile>().Length];
         public Sprite? Glow;
+        public Sprite? CeilingLamp;
     }
 
     extension(ArtLibrary art)
@@ -41,6 +42,9 @@ public static class RoomSprites
                 _ => Sheet.One(RoomArt.Locked(), RoomArt.Palette, Sheet.Centre, null, "room.locked"),
             };
         }
+
+        /// <summary>The lamp hanging from the ceiling, its pivot at the top of the cord.</summary>
+        public Sprite CeilingLamp => art.Part<Cache>().CeilingLamp ??= Sheet.One(RoomArt.CeilingLamp(), RoomArt.Palette, new(0.5f, 1f), null, "room.ceilinglamp");
 
         /// <summary>A lamp's warm light, two cells wide.</summary>
         public Sprite LampGlow => art.Part<Cache>().Glow ??= Sheet.One(RoomArt.Glow(), RoomArt.GlowPalette, Sheet.Centre, null, "room.glow");

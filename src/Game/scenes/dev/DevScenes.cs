@@ -13,6 +13,7 @@ public static class DevScenes
         new SceneDefinition(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build),
         new SceneDefinition(PhysicsPlaygroundScene.Name, PhysicsPlaygroundScene.Build),
         new SceneDefinition(WidgetGalleryScene.Name, WidgetGalleryScene.Build),
+        new SceneDefinition(FontGalleryScene.Name, FontGalleryScene.Build),
         .. ArtGalleryScene.All,
         .. HubFlowPreviewScenes.All,
         .. MenuKitGalleryScene.All,

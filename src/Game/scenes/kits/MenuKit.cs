@@ -215,6 +215,39 @@ public static class MenuKit
         return confirm;
     }
 
+    /// <summary>
+    /// How every price reads, always beside a coin: the bare number ("150"), and the units bought
+    /// with it when there are more than one ("30  x3").
+    /// </summary>
+    public static string PriceText(int price, int units = 1) => units > 1
+        ? string.Create(CultureInfo.InvariantCulture, $"{price}  x{units}")
+        : price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A price as it reads everywhere: a coin and the number beside it, centred together in a row of
+    /// <paramref name="size"/> (the number's text is the caller's: <see cref="PriceText"/>).
+    /// </summary>
+    public static (RectTransform Row, UiImage Coin, Label Label) PriceTag(Transform parent, Vector2 size, Vector2 anchor, Vector2 offset,
+        float fontSize = GameTheme.BodySize)
+    {
+        var engine = parent.GameObject.Engine;
+        var row = engine.CreateUIObject("PriceRow", parent).Rect();
+        row.Place(anchor, size, offset);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Spacing = fontSize * 0.3f;
+            h.ChildControlWidth = true; h.ChildControlHeight = true;
+            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = true;
+            h.ChildAlignment = TextAnchor.MiddleCenter;
+        });
+        var coinSize = MathF.Round(fontSize * 1.25f);
+        var coin = Hud.Icon(engine, row, "Coin", engine.Assets().Art.Coin, new Vector2(coinSize, coinSize));
+        coin.GameObject.AddComponent<LayoutElement>(l => { l.PreferredWidth = coinSize; l.MinWidth = coinSize; });
+        var label = Text(row, "", fontSize, GameTheme.Gold, TextAlign.Left, "Price");
+        label.Wrap = false;
+        return (row, coin, label);
+    }
+
     /// <summary>A buy button that shows a coin and the price; grey and unpressable while <see cref="PriceButton.Affordable"/> is false.</summary>
     public static PriceButton Price(Transform parent, int price, Action? onClick = null, string name = "Buy")
     {
@@ -322,7 +355,7 @@ public sealed class PriceButton(Button button, Label label)
     {
         if (price == _price) return;
         _price = price;
-        Label.Text = price.ToString(CultureInfo.CurrentCulture);
+        Label.Text = MenuKit.PriceText(price);
     }
 
     /// <summary>Whether the player can pay it now; a button they cannot afford does not take presses.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text;
 
 namespace Brindols.Game.Squad.Rules;
@@ -35,50 +34,26 @@ public sealed class GameData
     public List<int> ItemMaxCountHelper { get; set; } = [];
     public List<ItemData> ItemDataList { get; set; } = [];
 
+    // The record the per-frame save writes through: it holds the state's own lists, so filling it allocates nothing.
+    private readonly GameDataSave _save = new();
+
     /// <summary>Replaces the state from a saved economy text (see <see cref="Read"/>).</summary>
     public void SetData(string? dataString) => Read(dataString, out _);
 
     /// <summary>
-    /// Reads a saved economy text into a temporary record first; then, item by item, takes each
-    /// stored value that is of the right kind and in range and keeps the present (prepared) value
-    /// for the rest. Entries past the scene's items are ignored. A text that is not a record at all
-    /// changes nothing. <paramref name="problem"/> says what was wrong, for the log.
+    /// Reads a saved economy text into a <see cref="GameDataSave"/> first (see <see cref="GameDataSave.Read"/>),
+    /// then takes its five values. A text that is not a record at all changes nothing.
     /// </summary>
     public SaveReadResult Read(string? dataString, out string? problem)
     {
-        problem = null;
-        if (string.IsNullOrEmpty(dataString)) return SaveReadResult.Empty;
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(dataString); }
-        catch (JsonException e) { problem = "not valid JSON: " + e.Message; return SaveReadResult.Unreadable; }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return SaveReadResult.Unreadable; }
-            var notes = new List<string>();
-            var codes = Codes;
-            if (!root.TryGetProperty("Codes", out var c)) notes.Add("no Codes");
-            else if (c.ValueKind != JsonValueKind.Number || !c.TryGetDouble(out var v) || !double.IsFinite(v)) notes.Add("Codes not a finite number");
-            else codes = v;
-
-            var n = ItemDataList.Count;
-            PadLists(n);
-            var counts = ReadInts(root, "ItemCount", n, ItemCount, 0, MaxItemCount, notes);
-            var managers = ReadBools(root, "Managers", n, Managers, notes);
-            var multipliers = ReadInts(root, "ItemBonusMultiplayer", n, ItemBonusMultiplayer, 1, MaxBonusMultiplier, notes);
-            var helpers = ReadInts(root, "ItemMaxCountHelper", n, ItemMaxCountHelper, 0, MaxCountHelper, notes);
-            // Item 0 is owned from the start; a save cannot take it away.
-            if (n > 0 && counts[0] < 1) { counts[0] = 1; notes.Add("item 0 had no units"); }
-
-            Codes = codes;
-            ItemCount = counts;
-            Managers = managers;
-            ItemBonusMultiplayer = multipliers;
-            ItemMaxCountHelper = helpers;
-            if (notes.Count == 0) return SaveReadResult.Clean;
-            problem = string.Join("; ", notes);
-            return SaveReadResult.Repaired;
-        }
+        var result = GameDataSave.Read(dataString, this, out var save, out problem);
+        if (save is null) return result;
+        Codes = save.Codes;
+        ItemCount = save.ItemCount;
+        Managers = save.Managers;
+        ItemBonusMultiplayer = save.ItemBonusMultiplayer;
+        ItemMaxCountHelper = save.ItemMaxCountHelper;
+        return result;
     }
 
     /// <summary>Makes every per-item list one entry per item, with the values a new game starts from.</summary>
@@ -90,77 +65,19 @@ public sealed class GameData
         while (ItemMaxCountHelper.Count < n) ItemMaxCountHelper.Add(0);
     }
 
-    private static List<int> ReadInts(JsonElement root, string name, int n, List<int> current, int min, int max, List<string> notes) =>
-        ReadList(root, name, n, current, notes, (JsonElement e, string at, out int value) =>
-        {
-            value = 0;
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var v))
-            {
-                notes.Add($"{at} not a whole number");
-                return false;
-            }
-            value = (int)Math.Clamp(v, min, max);
-            if (value != v) notes.Add($"{at} out of range");
-            return true;
-        });
-
-    private static List<bool> ReadBools(JsonElement root, string name, int n, List<bool> current, List<string> notes) =>
-        ReadList(root, name, n, current, notes, (JsonElement e, string at, out bool value) =>
-        {
-            value = e.ValueKind == JsonValueKind.True;
-            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return true;
-            notes.Add($"{at} not true or false");
-            return false;
-        });
-
-    private delegate bool ItemReader<T>(JsonElement element, string at, out T value);
-
-    /// <summary>
-    /// One list of the save for the first <paramref name="n"/> items: each value the reader accepts,
-    /// the current one where it is missing or refused; every fault is noted, none throws.
-    /// </summary>
-    private static List<T> ReadList<T>(JsonElement root, string name, int n, List<T> current, List<string> notes, ItemReader<T> read)
-    {
-        var result = new List<T>(current.Take(n));
-        if (!root.TryGetProperty(name, out var arr) || arr.ValueKind != JsonValueKind.Array)
-        {
-            notes.Add($"{name} missing or not a list");
-            return result;
-        }
-        var i = 0;
-        if (arr.GetArrayLength() > n) notes.Add($"{name} has entries past the {n} items");
-        foreach (var e in arr.EnumerateArray())
-        {
-            if (i >= n) break;
-            if (read(e, $"{name}[{i}]", out var value)) result[i] = value;
-            i++;
-        }
-        if (i < n) notes.Add($"{name} has {i} of {n} items");
-        return result;
-    }
-
-    /// <summary>The state as compact JSON text: Codes, ItemCount, Managers, ItemBonusMultiplayer, ItemMaxCountHelper.</summary>
-    public string GetSaveData()
-    {
-        var sb = new StringBuilder(128);
-        AppendSaveData(sb);
-        return sb.ToString();
-    }
+    /// <summary>The state as a <see cref="GameDataSave"/> JSON text.</summary>
+    public string GetSaveData() => Fill(new GameDataSave()).ToJson();
 
     /// <summary>Writes the save text into <paramref name="sb"/> without allocating, for the per-frame save.</summary>
-    public void AppendSaveData(StringBuilder sb)
+    public void AppendSaveData(StringBuilder sb) => Fill(_save).AppendJson(sb);
+
+    private GameDataSave Fill(GameDataSave save)
     {
-        // JSON has no infinity or NaN; the reader rejects them anyway.
-        var codes = double.IsNaN(Codes) ? 0 : Math.Clamp(Codes, double.MinValue, double.MaxValue);
-        sb.Append("{\"Codes\":").AppendInvariant(codes);
-        sb.Append(",\"ItemCount\":[");
-        for (var i = 0; i < ItemCount.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemCount[i]); }
-        sb.Append("],\"Managers\":[");
-        for (var i = 0; i < Managers.Count; i++) { if (i > 0) sb.Append(','); sb.Append(Managers[i] ? "true" : "false"); }
-        sb.Append("],\"ItemBonusMultiplayer\":[");
-        for (var i = 0; i < ItemBonusMultiplayer.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemBonusMultiplayer[i]); }
-        sb.Append("],\"ItemMaxCountHelper\":[");
-        for (var i = 0; i < ItemMaxCountHelper.Count; i++) { if (i > 0) sb.Append(','); sb.AppendInvariant(ItemMaxCountHelper[i]); }
-        sb.Append("]}");
+        save.Codes = Codes;
+        save.ItemCount = ItemCount;
+        save.Managers = Managers;
+        save.ItemBonusMultiplayer = ItemBonusMultiplayer;
+        save.ItemMaxCountHelper = ItemMaxCountHelper;
+        return save;
     }
 }

@@ -20,9 +20,17 @@ public sealed class SaveSystem : Component
 
     private readonly StringBuilder _outer = new(256);
     private string? _lastWritten;
+    private string? _lastBackedUp;
 
-    /// <summary>The key a stored value that could not be read is copied to before it is overwritten.</summary>
+    /// <summary>
+    /// How the keys of the copies of stored values that could not be read begin; each copy has a key
+    /// of its own, this and the moment it was made ("SaveGame_backup-20261218-081417", then "-1"...),
+    /// so a later one never replaces an earlier one.
+    /// </summary>
     public string BackupKey => _saveKeyName + "_backup";
+
+    /// <summary>The key the last copy went under (null before the first).</summary>
+    public string? LastBackupKey { get; private set; }
 
     /// <summary>Times the stored value was rewritten (for tests and the benchmark).</summary>
     public int WriteCount { get; private set; }
@@ -89,7 +97,7 @@ public sealed class SaveSystem : Component
 
     /// <summary>
     /// The stored list, or an empty list when there is none. A value that is not a list of texts
-    /// is reported, copied under <see cref="BackupKey"/> (so the first overwrite loses nothing) and
+    /// is reported, copied under a key of its own (see <see cref="BackupKey"/>, so the first overwrite loses nothing) and
     /// read as no save.
     /// </summary>
     public List<string> LoadGame()
@@ -122,12 +130,19 @@ public sealed class SaveSystem : Component
         return [];
     }
 
-    /// <summary>Copies the stored value aside before it is overwritten.</summary>
+    /// <summary>Copies the stored value aside, under a key of its own, before it is overwritten.</summary>
     public void KeepBackup(string text, string why)
     {
-        Log.Warning($"Squad save '{_saveKeyName}' {why}; a copy is kept under '{BackupKey}' and the game starts from what could be read");
-        Prefs.SetString(BackupKey, text);
+        // The loader and the game's own checks may both find the one stored value wanting.
+        if (text == _lastBackedUp) return;
+        var stamp = Engine.WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var key = $"{BackupKey}-{stamp}";
+        for (var n = 1; Prefs.HasKey(key); n++) key = $"{BackupKey}-{stamp}-{n}";
+        Log.Warning($"Squad save '{_saveKeyName}' {why}; a copy is kept under '{key}' and the game starts from what could be read");
+        Prefs.SetString(key, text);
         Prefs.Save();
+        _lastBackedUp = text;
+        LastBackupKey = key;
     }
 
     public void ResetData()

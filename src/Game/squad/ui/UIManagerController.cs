@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindols.Platform.Core;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game.Squad.UI;
 
@@ -10,6 +11,8 @@ public sealed class UIManagerController : Component
     public Prefab? _buyManagerButtonPrefab;
     public readonly List<UISquadLeadersButton> _buyButtons = [];
     public event Action<int>? OnManagerPurchased;
+    /// <summary>The panel's layout, which places the buttons as they are added; nothing here reads it.</summary>
+    public VerticalLayoutGroup? _managersLayoutGroup;
     /// <summary>Called once per button as it is built, for the scene to fill in its own texts.</summary>
     public Action<int, UISquadLeadersButton>? ButtonBuilt;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindols.Game.Player;
+using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Core;
 using Brindols.Platform.UI;
 
@@ -31,7 +32,7 @@ public sealed class ComprarNiveles : Component
             if (levelPrices[i] < 0) Engine.Log.Error($"El precio del nivel {i} es negativo ({levelPrices[i]}); no se puede comprar.");
         var labelled = Math.Min(levelPrices.Length, levelPriceTexts.Length);
         for (var i = 0; i < labelled; i++)
-            if (levelPriceTexts[i] is { } label) label.Text = levelPrices[i].ToString(CultureInfo.CurrentCulture) + " Brindols";
+            if (levelPriceTexts[i] is { } label) label.Text = MenuKit.PriceText(levelPrices[i]);
         LoadLevelStates();
     }
 

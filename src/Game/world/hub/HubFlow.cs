@@ -124,7 +124,12 @@ public static class HubFlow
         padlock.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Icon(UiIcon.Lock); r.SortingOrder = SortOrder.Bars + 1; r.Color = Color.Hex("#ffd34d"); });
         var tag = e.CreateObject("Price", cage.Transform);
         tag.Transform.LocalPosition = new Vector2(0, 3.8f);
-        tag.AddComponent<WorldText>(t => { t.Text = $"{price} Brindols"; t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = SortOrder.Bars + 1; });
+        // As every price: a coin and the number.
+        tag.AddComponent<WorldText>(t => { t.Text = MenuKit.PriceText(price); t.Size = 0.34f; t.Color = Color.Hex("#7a2e12"); t.SortingOrder = SortOrder.Bars + 1; });
+        var coin = e.CreateObject("Coin", tag.Transform);
+        coin.Transform.LocalPosition = new Vector2(-0.62f, 0);
+        coin.Transform.LocalScale = new Vector2(0.55f, 0.55f);
+        coin.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Art.Coin; r.SortingOrder = SortOrder.Bars + 1; });
         cage.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2.9f); c.Offset = new Vector2(0, 1.45f); });
         return cage;
     }
@@ -170,11 +175,7 @@ public static class HubFlow
             name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -20));
             var door = Hud.Icon(e, card.Transform, "Door", ctx.Assets.Art.Door(open: false), new Vector2(100, 130));
             door.Rect().Place(new Vector2(0.5f, 1f), new Vector2(100, 130), new Vector2(-130, -90));
-            var coin = Hud.Icon(e, card.Transform, "Coin", ctx.Assets.Art.Coin, new Vector2(52, 52));
-            coin.Rect().Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-30, -128));
-            var price = MenuKit.Text(card.Transform, "", 32f, GameTheme.Gold, TextAlign.Left, "Price");
-            price.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 50), new Vector2(5, -130), new Vector2(0, 1));
-            price.Wrap = false;
+            var price = MenuKit.PriceTag(card.Transform, new Vector2(230, 60), new Vector2(0.5f, 1f), new Vector2(60, -155), 32f).Label;
             labels[i] = price;
             var buy = Widgets.Button(card.Transform, "Comprar", ButtonStyle.Primary, () => shop.ComprarNivel(level)).Localize("G0020");
             buy.Rect().Place(new Vector2(0.5f, 0f), GameTheme.ButtonSize, new Vector2(0, 28));

@@ -212,7 +212,7 @@ public class LevelShopTests
             again.Steps(2);
             Assert.Equal(60, Money(again));
             Assert.False(again.Engine.FindByName("lock0").IsAlive());
-            Assert.Equal("40 Brindols", again.Engine.FindFirst<Label>()!.Text);
+            Assert.Equal("40", again.Engine.FindFirst<Label>()!.Text);
         }
         finally { Directory.Delete(folder, true); }
     }
@@ -223,7 +223,7 @@ public class LevelShopTests
         using var t = Shop([10, 20, 30, 40], 4, 3, p => p.SetInt(ComprarNiveles.LevelKey(3), 1));
         t.Step();
         Assert.Equal(["El número de textos de precios no coincide con el número de precios."], t.Errors);
-        Assert.Equal(["10 Brindols", "20 Brindols", "30 Brindols"], Of(t).levelPriceTexts.Select(l => l!.Text));
+        Assert.Equal(["10", "20", "30"], Of(t).levelPriceTexts.Select(l => l!.Text));
         Assert.False(t.Engine.FindByName("lock3").IsAlive());
 
         using var fewer = Shop([10], 2, 1);

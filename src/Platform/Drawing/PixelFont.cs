@@ -1,0 +1,76 @@
+namespace Brindols.Platform.Drawing;
+
+/// <summary>
+/// The game's type: a small, a body and a title face, and the rule that picks a face and a
+/// whole-pixel scale for a size.
+/// <para>On a canvas the small and body texts share one pixel grid, one face pixel being
+/// <see cref="UnitsPerPixel"/> canvas units rounded to whole screen pixels, so the screen reads as
+/// one piece of pixel art and a smaller size never draws larger than a bigger one. Sizes under the
+/// small face's own take a finer scale where the window allows it; titles take their own, larger
+/// scale, nearest to the size asked for and never under the body's.</para>
+/// </summary>
+public sealed class PixelFont
+{
+    /// <param name="unitsPerPixel">Canvas units per face pixel on the reference canvas.</param>
+    /// <param name="smallBelow">Canvas sizes under this one are set in the small face.</param>
+    /// <param name="titleFrom">Canvas sizes from this one up are set in the title face.</param>
+    public PixelFont(PixelFace small, PixelFace body, PixelFace title, float unitsPerPixel, float smallBelow, float titleFrom)
+    {
+        if (unitsPerPixel <= 0) throw new ArgumentOutOfRangeException(nameof(unitsPerPixel));
+        if (smallBelow > titleFrom) throw new ArgumentException("the small sizes must end before the title sizes start");
+        Small = small;
+        Body = body;
+        Title = title;
+        UnitsPerPixel = unitsPerPixel;
+        SmallBelow = smallBelow;
+        TitleFrom = titleFrom;
+    }
+
+    public PixelFace Small { get; }
+    public PixelFace Body { get; }
+    public PixelFace Title { get; }
+    public float UnitsPerPixel { get; }
+    public float SmallBelow { get; }
+    public float TitleFrom { get; }
+
+    /// <summary>Screen pixels per face pixel for small and body text on a canvas of this scale.</summary>
+    public int GridScale(float pixelsPerUnit) => Math.Max(1, (int)MathF.Round(pixelsPerUnit * UnitsPerPixel));
+
+    /// <summary>How text of <paramref name="fontSize"/> canvas units is set on a canvas of <paramref name="pixelsPerUnit"/>.</summary>
+    public TextSetting ForCanvas(float fontSize, float pixelsPerUnit)
+    {
+        var grid = GridScale(pixelsPerUnit);
+        // Sizes under the small face's own go to a finer scale, never to a coarser one.
+        if (fontSize < SmallBelow) return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), 1, grid));
+        if (fontSize < TitleFrom) return new TextSetting(Body, grid);
+        var scale = (int)MathF.Round(fontSize * pixelsPerUnit / Title.Size);
+        return new TextSetting(Title, Math.Max(grid, scale));
+    }
+
+    /// <summary>
+    /// Text sized in screen pixels outside a canvas (the overlays): the body face at the nearest
+    /// scale, or the small face where that scale would fall far short of the size (a 16 pixel note
+    /// is the small face doubled rather than the body face at one).
+    /// </summary>
+    public TextSetting ForPixels(float fontSize)
+    {
+        var body = Math.Max(1, (int)MathF.Round(fontSize / Body.Size));
+        if (body * Body.Size >= 0.8f * fontSize) return new TextSetting(Body, body);
+        return new TextSetting(Small, Math.Max(1, (int)MathF.Round(fontSize / Small.Size)));
+    }
+
+    /// <summary>Text sized by its line height in screen pixels (text in the world): the body face at the nearest scale.</summary>
+    public TextSetting ForLineHeight(float pixels) =>
+        new(Body, Math.Max(1, (int)MathF.Round(pixels / Body.LineHeight)));
+
+    /// <summary>
+    /// A font of the right shape with no pixels, for a runtime the game has not given its font
+    /// (tests of the runtime alone): every character is four pixels wide.
+    /// </summary>
+    public static PixelFont Placeholder()
+    {
+        var blank = new[] { "...." };
+        PixelFace Face(string name) => new(name, 11f, 13, 1, [], blank, Core.Color.Black);
+        return new PixelFont(Face("placeholder.small"), Face("placeholder.body"), Face("placeholder.title"), 3f, 31f, 37f);
+    }
+}
