@@ -285,9 +285,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Screen pixels the dark ring around light text is at most: at a title's large scale a whole face pixel would swallow the gaps between letters.</summary>
+    private const int MaxRing = 4;
+
     /// <summary>
     /// One line of glyph quads from the face's atlas: the ink rings of the whole line first (light text
-    /// only), then the glyphs in the text's colour, so no ring covers a neighbour.
+    /// only), then the glyphs in the text's colour, so no ring covers a neighbour. Up to
+    /// <see cref="MaxRing"/> the ring is the atlas's own; beyond, it is the glyph drawn in ink
+    /// around itself at that distance.
     /// </summary>
     private void DrawLine(string line, TextSetting setting, Vector2 origin, Brindols.Platform.Core.Color color, Matrix3x2? turn)
     {
@@ -296,13 +301,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var atlas = face.Atlas;
         var tex = Upload(atlas);
         var inked = PixelFace.Inked(color);
-        Rlgl.CheckRenderBatchLimit(line.Length * (inked ? 8 : 4));
+        var ring = Math.Min(setting.Scale, MaxRing);
+        var copies = inked ? (ring < setting.Scale ? 3 * (3 + face.Shadow) : 1) : 0;
+        Rlgl.CheckRenderBatchLimit(line.Length * 4 * (copies + 1));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         if (inked)
         {
-            Rlgl.Color4ub(255, 255, 255, color.A8);
-            foreach (var g in setting.Glyphs(line)) GlyphQuad(g.Ink, g.Glyph.Ink, origin, atlas, turn);
+            if (ring == setting.Scale)
+            {
+                Rlgl.Color4ub(255, 255, 255, color.A8);
+                foreach (var g in setting.Glyphs(line)) GlyphQuad(g.Ink, g.Glyph.Ink, origin, atlas, turn);
+            }
+            else
+            {
+                var ink = ToRl(face.Ink);
+                Rlgl.Color4ub(ink.R, ink.G, ink.B, (byte)(ink.A * color.A));
+                for (var dy = -ring; dy <= (1 + face.Shadow) * ring; dy += ring)
+                    for (var dx = -ring; dx <= ring; dx += ring)
+                        if (dx != 0 || dy != 0)
+                            foreach (var g in setting.Glyphs(line))
+                                GlyphQuad(g.Face with { X = g.Face.X + dx, Y = g.Face.Y + dy }, g.Glyph.Face, origin, atlas, turn);
+            }
         }
         var col = ToRl(color);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);

@@ -41,6 +41,7 @@ public sealed class PixelFace
         BoxHeight = boxHeight;
         Top = top;
         Shadow = shadow;
+        Ink = ink;
         var list = glyphs.ToList();
         var packer = new Packer(boxHeight + 2 + shadow);
         var places = new List<(char Ch, string[] Rows, int FaceX, int FaceY, int InkX, int InkY)>(list.Count + 1);
@@ -76,6 +77,8 @@ public sealed class PixelFace
     public int Top { get; }
     /// <summary>Rows of ink below the outline.</summary>
     public int Shadow { get; }
+    /// <summary>The outline's colour.</summary>
+    public Color Ink { get; }
     /// <summary>White glyphs (tinted by the text's colour when drawn) and their ink rings beside them.</summary>
     public Texture2D Atlas { get; }
     public int Space { get; }

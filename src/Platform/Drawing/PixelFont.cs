@@ -5,9 +5,10 @@ namespace Brindols.Platform.Drawing;
 /// whole-pixel scale for a size.
 /// <para>On a canvas the small and body texts share one pixel grid, one face pixel being
 /// <see cref="UnitsPerPixel"/> canvas units rounded to whole screen pixels, so the screen reads as
-/// one piece of pixel art and a smaller size never draws larger than a bigger one. Sizes under the
-/// small face's own take a finer scale where the window allows it; titles take their own, larger
-/// scale, nearest to the size asked for and never under the body's.</para>
+/// one piece of pixel art and a smaller size never draws larger than a bigger one. Titles take a
+/// larger scale in proportion to the grid (a title 1.5 times the body's size is drawn at 1.5 times
+/// its scale, rounded, never under it); sizes under the small face's take the scale nearest to
+/// them, never over the grid.</para>
 /// </summary>
 public sealed class PixelFont
 {
@@ -40,11 +41,12 @@ public sealed class PixelFont
     public TextSetting ForCanvas(float fontSize, float pixelsPerUnit)
     {
         var grid = GridScale(pixelsPerUnit);
-        // Sizes under the small face's own go to a finer scale, never to a coarser one.
-        if (fontSize < SmallBelow) return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), 1, grid));
+        // A note under the small size: the scale nearest the size asked for, never coarser than the grid.
+        if (fontSize < SmallBelow)
+            return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), 1, grid));
         if (fontSize < TitleFrom) return new TextSetting(Body, grid);
-        var scale = (int)MathF.Round(fontSize * pixelsPerUnit / Title.Size);
-        return new TextSetting(Title, Math.Max(grid, scale));
+        // A title keeps its proportion to the body as drawn, so it stays a title where the grid rounds up.
+        return new TextSetting(Title, Math.Max(grid, (int)MathF.Round(fontSize * grid / (UnitsPerPixel * Title.Size))));
     }
 
     /// <summary>

@@ -67,11 +67,13 @@ public sealed class Label : Graphic, ILayoutElement
         return scale;
     }
 
-    private void EnsureLines()
+    private void EnsureLines() => EnsureLines(CanvasScale());
+
+    /// <param name="scale">The top canvas's scale (drawing knows it; elsewhere it is looked up).</param>
+    private void EnsureLines(float scale)
     {
         var size = RectTransform.Size;
         var font = UI.Font;
-        var scale = CanvasScale();
         if (ReferenceEquals(_cacheText, _text) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheFont == _fontSize
             && _cacheWrap == _wrap && _cacheAuto == _autoSize && ReferenceEquals(font, _cacheFontSet) && _cacheScale == scale) return;
         _cacheText = _text; _cacheWidth = size.X; _cacheHeight = size.Y; _cacheFont = _fontSize;
@@ -115,7 +117,7 @@ public sealed class Label : Graphic, ILayoutElement
     protected internal override void Draw(UIDrawContext ctx)
     {
         if (_text.Length == 0) return;
-        EnsureLines();
+        EnsureLines(ctx.Scale);
         var ppu = ctx.PixelsPerUnit;
         var fontPx = _usedFont * ppu;
         if (fontPx < 1f) return;

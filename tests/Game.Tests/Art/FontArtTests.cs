@@ -73,9 +73,14 @@ public class FontArtTests
         Assert.Same(Font.Body, Font.ForCanvas(GameTheme.BodySize, 1f).Face);
         foreach (var size in new[] { GameTheme.HeadingSize, GameTheme.TitleSize, GameTheme.CounterSize })
             Assert.Same(Font.Title, Font.ForCanvas(size, 1f).Face);
-        // The small and body sizes share the canvas's pixel grid at every window scale.
-        foreach (var ppu in new[] { 0.45f, 0.616f, 0.667f, 0.703f, 1f, 1.155f, 1.5f, 2f })
-            Assert.Equal(Font.ForCanvas(GameTheme.BodySize, ppu).Scale, Font.ForCanvas(GameTheme.SmallSize, ppu).Scale);
+        // The small and body sizes share the canvas's pixel grid at every window scale, and a title
+        // stays larger than the body where the grid rounds up (1024x768 draws at 0.533).
+        foreach (var ppu in new[] { 0.45f, 0.533f, 0.616f, 0.667f, 0.703f, 1f, 1.155f, 1.5f, 2f })
+        {
+            var body = Font.ForCanvas(GameTheme.BodySize, ppu).Scale;
+            Assert.Equal(body, Font.ForCanvas(GameTheme.SmallSize, ppu).Scale);
+            Assert.True(Font.ForCanvas(GameTheme.TitleSize, ppu).Scale > body, $"at {ppu} a title is drawn no larger than the body");
+        }
         Assert.Equal(3, Font.ForCanvas(GameTheme.BodySize, 1f).Scale);
         // The theme's body line (1.15 of its size) is the body face's line at the reference.
         Assert.Equal(GameTheme.BodySize * 1.15f, Font.ForCanvas(GameTheme.BodySize, 1f).LineHeight, 0);

@@ -51,6 +51,8 @@ public static class TitleScene
         shadow.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(8, -98));
         var logo = Widgets.Label(root, "Brindols", 200f, GameTheme.Gold, TextAlign.Center, "Logo");
         logo.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 240), new Vector2(0, -90));
+        // Where the pixel grid rounds up (4:3 windows) the logo steps down a scale to stay in its band.
+        foreach (var l in new[] { shadow, logo }) { l.AutoSize = true; l.MaxFontSize = 200f; l.MinFontSize = 120f; }
         var tagline = Widgets.Label(root, "Puertas, minijuegos y muchas monedas", 44f, Color.White, TextAlign.Center, "Tagline").Localize("G0900");
         tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1400, 70), new Vector2(0, -300));
 
