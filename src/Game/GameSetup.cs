@@ -31,6 +31,8 @@ public static class GameSetup
         engine.GetSystem<InputAxes>();
         Scenes.Common.GameTheme.Apply(engine.GetSystem<UISystem>().Theme);
         engine.GetSystem<World.Flow.GameSpeedOnLoad>();
+        // A purchase the last run was stopped in the middle of is finished before anything reads the room file.
+        Shops.ComprarObjetosShop.TerminarPendiente(engine);
     }
 
     /// <summary>The local ads and consent stand-ins behave as the settings say, unless the host chose already.</summary>

@@ -211,9 +211,13 @@ public sealed class PlayerMovement : Component
 
     public void CargarMonedas() => monedasActuales = Engine.Wallet().Balance;
 
+    /// <summary>
+    /// The label shows the wallet, which <see cref="monedasActuales"/> was read from: its
+    /// <see cref="BalanceLabel"/> writes it, as every balance label, and follows each later payment.
+    /// </summary>
     public void ActualizarTextoMonedas()
     {
-        if (monedasTexto is not null) monedasTexto.Text = Wallet.Text(monedasActuales);
+        if (monedasTexto is not null) BalanceLabel.On(monedasTexto);
     }
 
     /// <summary>

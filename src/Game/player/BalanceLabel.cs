@@ -17,7 +17,17 @@ public sealed class BalanceLabel : Component
     /// <summary>The label's writer, added to it the first time it is asked for.</summary>
     public static BalanceLabel On(Label label) => label.GetComponent<BalanceLabel>() ?? label.GameObject.AddComponent<BalanceLabel>();
 
-    protected override void Awake() => _label = GetComponent<Label>();
+    protected override void Awake()
+    {
+        _label = GetComponent<Label>();
+        // Up to ten digits: a large balance shrinks to stay inside its pill instead of running out of it.
+        if (_label is { AutoSize: false } label)
+        {
+            label.MaxFontSize = label.FontSize;
+            label.MinFontSize = label.FontSize * 0.6f;
+            label.AutoSize = true;
+        }
+    }
 
     protected override void OnEnable()
     {

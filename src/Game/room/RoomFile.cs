@@ -104,39 +104,68 @@ public static class RoomFile
         Read(files, fileName, out var lines) == ReadOutcome.Unreadable ? null : lines;
 
     /// <summary>
-    /// Adds units of an object without the room scene: the first inventory line for the name gets
-    /// them, or a new line is appended. Returns false, changing nothing, when the file cannot be
-    /// read or written or its count is unreadable. Counts stop at the integer limit.
+    /// The file's lines with <paramref name="units"/> more of an object, without writing them: the
+    /// first inventory line for the name gets them, or a new line is appended. A file that is not
+    /// there yet starts from <paramref name="starting"/> (the room's first inventory), so a purchase
+    /// before the first visit does not cost the player what the room would have given. False, with
+    /// a warning, when the file cannot be read or its count is unreadable. Counts stop at the integer limit.
     /// </summary>
-    public static bool AddUnits(DataFolder files, string fileName, string name, int units, Log log, out int newCount)
+    public static bool TryAddUnits(DataFolder files, string fileName, string name, int units,
+        IEnumerable<(string Name, int Count)> starting, Log log, out List<string> lines, out int newCount)
     {
         newCount = 0;
-        var lines = ReadLines(files, fileName);
-        if (lines is null)
-        {
-            log.Warning($"'{fileName}' could not be read; nothing was added");
-            return false;
-        }
-        var list = new List<string>(lines);
-        var at = list.FindIndex(l => Parse(l) is { Kind: RoomLineKind.Inv } line && string.Equals(line.Name, name, StringComparison.Ordinal));
-        if (at >= 0)
-        {
-            var line = Parse(list[at]);
-            if (!line.IsUsable)
-            {
-                log.Warning($"'{fileName}': the count of '{name}' cannot be read ('{list[at]}'); nothing was added");
-                return false;
-            }
-            // The room drops a line of zero or less when it loads, so units added to one would be lost.
-            newCount = ObjectsInventory.Saturate((long)Math.Max(line.Count, 0) + units);
-            list[at] = InvLine(name, newCount);
-        }
-        else
+        if (!TryStart(files, fileName, starting, log, out lines)) return false;
+        var at = FindInventory(lines, name);
+        if (at < 0)
         {
             newCount = units;
-            list.Add(InvLine(name, units));
+            lines.Add(InvLine(name, units));
+            return true;
         }
-        // Rewriting every line with its own line feed also mends a last line that had none.
-        return files.WriteLines(fileName, list);
+        var line = Parse(lines[at]);
+        if (!line.IsUsable)
+        {
+            log.Warning($"'{fileName}': the count of '{name}' cannot be read ('{lines[at]}'); nothing was added");
+            return false;
+        }
+        // The room drops a line of zero or less when it loads, so units added to one would be lost.
+        newCount = ObjectsInventory.Saturate((long)Math.Max(line.Count, 0) + units);
+        lines[at] = InvLine(name, newCount);
+        return true;
     }
+
+    /// <summary>
+    /// Writes <paramref name="count"/> as the object's units (the first inventory line for the name,
+    /// or a new one), starting a file that is not there from <paramref name="starting"/>. Done twice,
+    /// it leaves the same file: a purchase cut short is finished with it.
+    /// </summary>
+    public static bool SetUnits(DataFolder files, string fileName, string name, int count, IEnumerable<(string Name, int Count)> starting, Log log)
+    {
+        if (!TryStart(files, fileName, starting, log, out var lines)) return false;
+        var at = FindInventory(lines, name);
+        if (at < 0) lines.Add(InvLine(name, count));
+        else lines[at] = InvLine(name, count);
+        // Rewriting every line with its own line feed also mends a last line that had none.
+        return files.WriteLines(fileName, lines);
+    }
+
+    private static bool TryStart(DataFolder files, string fileName, IEnumerable<(string Name, int Count)> starting, Log log, out List<string> lines)
+    {
+        switch (Read(files, fileName, out var read))
+        {
+            case ReadOutcome.Unreadable:
+                log.Warning($"'{fileName}' could not be read; nothing was added");
+                lines = [];
+                return false;
+            case ReadOutcome.Missing:
+                lines = [.. starting.Select(e => InvLine(e.Name, e.Count))];
+                return true;
+            default:
+                lines = [.. read];
+                return true;
+        }
+    }
+
+    private static int FindInventory(List<string> lines, string name) =>
+        lines.FindIndex(l => Parse(l) is { Kind: RoomLineKind.Inv } line && string.Equals(line.Name, name, StringComparison.Ordinal));
 }

@@ -182,6 +182,20 @@ public sealed class Prefs
         return SaveCount > before;
     }
 
+    /// <summary>
+    /// Writes the store now and waits for the disk, also during a frame: for a change that must be on
+    /// the disk before the next step is taken (a purchase that goes on to write another file).
+    /// Returns whether this write reached the disk.
+    /// </summary>
+    public bool SaveNow()
+    {
+        if (NotSavingReason is not null) return false;
+        var landed = false;
+        Submit(ok => landed = ok);
+        _files.WaitForWrites();
+        return landed;
+    }
+
     /// <summary>When a frame ends: hands the newest state to the writer if the frame asked for a flush.</summary>
     internal void EndFrame()
     {
@@ -190,11 +204,11 @@ public sealed class Prefs
         Submit();
     }
 
-    private void Submit()
+    private void Submit(Action<bool>? alsoTell = null)
     {
         _flushRequested = false;
         if (NotSavingReason is not null) return;
-        _files.Submit(_path, FileName, Serialize(), _written);
+        _files.Submit(_path, FileName, Serialize(), alsoTell is null ? _written : ok => { _written(ok); alsoTell(ok); });
         IsDirty = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindols.Game.Player;
 using Brindols.Platform.Core;
+using Brindols.Platform.UI;
 using Brindols.TestKit;
 
 namespace Brindols.Game.Tests.Player;
@@ -192,5 +193,24 @@ public class WalletTests
             Assert.Equal(new Vector2(0, 0.05f), r.Respawn.Transform.Position);
         }
         Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Hub)]
+    [InlineData(SceneNames.Fishing)]
+    [InlineData(SceneNames.Arena)]
+    public void The_largest_balance_stays_inside_its_pill_at_every_window_shape(string scene)
+    {
+        // The wallet stops there, so a player can keep it for good: its figure shrinks to fit.
+        var problems = new List<string>();
+        foreach (var shape in Brindols.Game.Tests.Scenes.ScreenShapeTests.Shapes)
+        {
+            using var f = new SceneFixture(scene, seed: p => p.SetInt("Money", int.MaxValue), consent: SceneFixture.NotRequired, screen: shape);
+            f.T.Steps(30);
+            Assert.Contains(f.E.AllObjects().Select(o => o.GetComponent<Label>()), l => l?.Text == Wallet.Text(int.MaxValue));
+            problems.AddRange(Brindols.Game.Tests.Scenes.ScreenLayout.Problems(f.E).Where(p => p.Contains(int.MaxValue.ToString(System.Globalization.CultureInfo.CurrentCulture)))
+                .Select(p => $"{shape}: {p}"));
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 }

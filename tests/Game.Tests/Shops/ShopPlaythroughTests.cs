@@ -78,8 +78,10 @@ public class ShopPlaythroughTests
             using (var t = Game(SceneNames.Room, folder))
             {
                 t.Steps(3);
-                var plant = t.Engine.Buildables().Find("Planta")!;
-                Assert.Equal(3, ObjectsInventory.Instance(t.Engine)!.CountOf(plant));
+                // The pot bought before the first visit comes on top of what the room gives on it.
+                var inventory = ObjectsInventory.Instance(t.Engine)!;
+                Assert.Equal(RoomScene.StartingInventory.Select(e => (e.Name, e.Name == "Planta" ? e.Count + 3 : e.Count)),
+                    inventory.inventory.Select(e => (e.buildableObject!.objectName, e.amount)));
                 Assert.Equal(balance, t.Engine.Prefs.GetInt("Money"));
                 Assert.Empty(t.Errors);
             }

@@ -91,10 +91,64 @@ public class SkinAndObjectShopTests
 
     // ---- the object shop -------------------------------------------------------------------
 
-    private sealed class FailingWrites : IFileOps
+    /// <summary>A full disk, for every file or only for one.</summary>
+    private sealed class FailingWrites(string? only = null) : IFileOps
     {
-        public void WriteDurable(string path, byte[] data) => throw new IOException("disk full");
-        public void Replace(string source, string target) => throw new IOException("disk full");
+        private readonly RealFileOps _real = new();
+        public void WriteDurable(string path, byte[] data)
+        {
+            if (only is null) throw new IOException("disk full");
+            _real.WriteDurable(path, data);
+        }
+        public void Replace(string source, string target)
+        {
+            if (only is null || Path.GetFileName(target) == only) throw new IOException("disk full");
+            _real.Replace(source, target);
+        }
+    }
+
+    /// <summary>
+    /// A disk that takes the first operations it is allowed and nothing after them, as a game stopped
+    /// at that moment leaves it (every temporary write and every rename counts as one).
+    /// </summary>
+    private sealed class StopsAfter : IFileOps
+    {
+        private readonly RealFileOps _real = new();
+        private readonly object _gate = new();
+        private int _left = int.MaxValue;
+
+        public int Used { get; private set; }
+
+        public void Allow(int operations)
+        {
+            lock (_gate) { _left = operations; Used = 0; }
+        }
+
+        private void Spend()
+        {
+            lock (_gate)
+            {
+                if (_left <= 0) throw new IOException("the game was stopped");
+                _left--;
+                Used++;
+            }
+        }
+
+        public void WriteDurable(string path, byte[] data) { Spend(); _real.WriteDurable(path, data); }
+        public void Replace(string source, string target) { Spend(); _real.Replace(source, target); }
+        public void Copy(string source, string target) { Spend(); File.Copy(source, target, overwrite: false); }
+    }
+
+    /// <summary>Presses the entry's buy button in the next frame, as a click does.</summary>
+    private sealed class BuyInFrame : Component
+    {
+        public ComprarObjetosShop? entry;
+
+        protected override void Update()
+        {
+            entry?.AgregarAlInventario();
+            entry = null;
+        }
     }
 
     // Its own name label, which the shop's card leaves to the object's text key: the entry's own name logic is what is tested.
@@ -112,7 +166,8 @@ public class SkinAndObjectShopTests
     public static TheoryData<string, string?, int, string?, bool> FileCases => new()
     {
         // name, file before (null: none), money, file after (null: unchanged), charged
-        { "no file", null, 30, "INV,Planta,3\n", true },
+        // Before the first visit to the room: what the room gives on it, and the purchase on top.
+        { "no file", null, 30, "INV,Cama,1\nINV,Mesa,1\nINV,Silla,2\nINV,Planta,5\nINV,Lampara,1\nINV,Alfombra,1\nINV,Cuadro,2\nINV,Reloj,1\n", true },
         { "a matching line", "OBJ,1,1,0,Cama,Decoracion1\nINV,Planta,2\nINV,Mesa,1\n", 100, "OBJ,1,1,0,Cama,Decoracion1\nINV,Planta,5\nINV,Mesa,1\n", true },
         { "only the first of two lines", "INV,Planta,1\nINV,Planta,7\n", 30, "INV,Planta,4\nINV,Planta,7\n", true },
         { "lines of another field count never match", "INV,Planta,1,x\nINV,Planta\n", 30, "INV,Planta,1,x\nINV,Planta\nINV,Planta,3\n", true },
@@ -148,13 +203,71 @@ public class SkinAndObjectShopTests
         finally { Directory.Delete(folder, true); }
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_written_charges_nothing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(RoomFile.FileName)]
+    public void A_file_that_cannot_be_written_charges_nothing(string? failing)
     {
-        using var t = Engine(e => ObjectEntry(e), 100, ops: new FailingWrites());
-        t.Step();
-        Assert.False(t.Engine.FindFirst<ComprarObjetosShop>()!.AgregarAlInventario());
-        Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
+        var folder = TestEngine.NewTempFolder();
+        try
+        {
+            using (var t = Engine(e => ObjectEntry(e), 100, folder, new FailingWrites(failing)))
+            {
+                t.Engine.Prefs.Save();
+                t.Step();
+                Assert.False(t.Engine.FindFirst<ComprarObjetosShop>()!.AgregarAlInventario());
+                Assert.Equal(100, t.Engine.Prefs.GetInt("Money"));
+                Assert.False(t.Engine.Prefs.HasKey(ComprarObjetosShop.PendingKey));
+            }
+            using var again = new TestEngine(dataFolder: folder, install: GameSetup.Install);
+            Assert.Equal(failing is null ? 0 : 100, again.Engine.Prefs.GetInt("Money"));
+            Assert.False(File.Exists(Path.Combine(folder, RoomFile.FileName)));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData(null)]                  // before the first visit to the room
+    [InlineData("INV,Planta,2\n")]
+    public void Stopped_after_any_write_a_purchase_has_both_its_charge_and_its_units_or_neither(string? before)
+    {
+        var ops = new StopsAfter();
+        int? writes = null;
+        var seen = new HashSet<bool>();
+        for (var k = 0; writes is null || k <= writes; k++)
+        {
+            var folder = TestEngine.NewTempFolder();
+            try
+            {
+                var path = Path.Combine(folder, RoomFile.FileName);
+                if (before is not null) File.WriteAllText(path, before);
+                ops.Allow(int.MaxValue);
+                using (var t = Engine(e => ObjectEntry(e), 100, folder, ops))
+                {
+                    t.Engine.Prefs.Save();
+                    t.Step();
+                    // The first round runs whole and counts the operations; then every cut is tried.
+                    ops.Allow(writes is null ? int.MaxValue : k);
+                    t.Engine.CreateObject("Click").AddComponent<BuyInFrame>(b => b.entry = t.Engine.FindFirst<ComprarObjetosShop>());
+                    t.Steps(3);
+                    writes ??= ops.Used;
+                }
+                // The next start, on a disk that works again.
+                using (var t = new TestEngine(dataFolder: folder, install: GameSetup.Install))
+                {
+                    var money = t.Engine.Prefs.GetInt("Money");
+                    var plants = File.Exists(path) ? File.ReadAllLines(path).Where(l => l.StartsWith("INV,Planta,")).Select(l => int.Parse(l[11..])).FirstOrDefault() : 0;
+                    var charged = money == 70;
+                    Assert.True(charged || money == 100, $"stopped after {k} writes: {money} Brindols");
+                    Assert.Equal(charged ? 5 : before is null ? 0 : 2, plants);
+                    Assert.False(t.Engine.Prefs.HasKey(ComprarObjetosShop.PendingKey));
+                    seen.Add(charged);
+                }
+            }
+            finally { Directory.Delete(folder, true); }
+        }
+        Assert.True(writes >= 4, $"{writes} writes");
+        Assert.Equal([false, true], seen.Order());
     }
 
     [Fact]

@@ -141,6 +141,28 @@ public class SaveWriterTests
         Assert.Single(Directory.GetFiles(t.DataFolder));
     }
 
+    [Fact]
+    public void A_write_now_in_a_frame_is_on_the_disk_before_the_next_step_and_says_when_it_is_not()
+    {
+        var fail = false;
+        using var t = new TestEngine(fileOps: new FailingOnce(() => fail));
+        var path = Path.Combine(t.DataFolder, Prefs.FileName);
+        var seen = new List<(bool Landed, int? OnDisk)>();
+        t.Engine.CreateObject("buyer").AddComponent<Probe>(p => p.OnUpdate = _ =>
+        {
+            t.Engine.Prefs.SetInt("Money", (int)t.Engine.Time.FrameCount);
+            var landed = t.Engine.Prefs.SaveNow();
+            seen.Add((landed, File.Exists(path) ? Money(File.ReadAllText(path)) : null));
+        });
+        t.Engine.Step(TestEngine.Frame);
+        fail = true;
+        t.Engine.Step(TestEngine.Frame);
+        t.Engine.Files.WaitForWrites();
+        Assert.Equal([(true, 1), (false, 1)], seen);
+        // A failed write leaves the store to be flushed again.
+        Assert.True(t.Engine.Prefs.IsDirty);
+    }
+
     private sealed class FailingOnce(Func<bool> failing) : IFileOps
     {
         private readonly RealFileOps _real = new();

@@ -103,10 +103,11 @@ public static class CarScene
         text.Localize(ArcadeKit.CarFinished);
         var home = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 60));
         var again = ArcadeKit.Button(panel.Body, ArcadeKit.Again, ButtonStyle.Secondary, new Vector2(200, 60));
-        // Enter (the focus starts on the way home) or Escape goes home; R drives again.
+        // Enter goes home (the focus starts there; the arrows move it), so does Escape; R drives again.
         panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
         panel.Front.FirstFocus = home;
         panel.Front.Close = stage.GoBack;
+        stage.KeepBackKey(panel);
         panel.Hint.Localize(ArcadeKit.FinishedKeys);
         var restart = panel.Canvas.GameObject.AddComponent<SceneLoader>(l => { l.sceneToLoad = Name; l.transition = stage.Transition; });
         home.OnClick.AddListener(stage.GoBack);

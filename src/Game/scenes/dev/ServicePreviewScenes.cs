@@ -24,12 +24,17 @@ public static class AdsPreviewScene
     {
         protected override void Start()
         {
-            var unit = Engine.Settings().Ads;
-            RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
+            // The local ads wait for consent; the preview asks for none (as for a player under the age of
+            // consent), so the card shows on a fresh data folder without the stored answer changing.
+            Engine.Consent().Update(new ConsentRequestParameters { TagForUnderAgeOfConsent = true }, this, _ =>
             {
-                if (ad is null) { Log.Error($"the preview ad did not load: {error}"); return; }
-                ad.OnAdFullScreenContentClosed += () => Log.Info("preview ad closed");
-                ad.Show(reward => Log.Info($"preview reward: {reward.Amount} {reward.Type}"));
+                var unit = Engine.Settings().Ads;
+                RewardedAd.Load(this, unit.RewardedUnitId, new AdRequest(), (ad, error) =>
+                {
+                    if (ad is null) { Log.Error($"the preview ad did not load: {error}"); return; }
+                    ad.OnAdFullScreenContentClosed += () => Log.Info("preview ad closed");
+                    ad.Show(reward => Log.Info($"preview reward: {reward.Amount} {reward.Type}"));
+                });
             });
         }
     }
