@@ -63,8 +63,8 @@ public static class AdsKit
         return toggle;
     }
 
-    /// <summary>The key of the hub's currency ad button.</summary>
-    public const Key CoinsAdKey = Key.V;
+    /// <summary>The key of the ad buttons (the hub's currency ad, the pond's shot ad).</summary>
+    public const Key AdKey = Key.V;
 
     /// <summary>The hub's currency ad: 100 Brindols every 300 seconds, or when its toolbar button (or V) is pressed.</summary>
     public static AnunciosMonedas CoinsAd(StageContext ctx, int slot)
@@ -77,16 +77,16 @@ public static class AdsKit
         Badge(e, button.Transform, "+" + GanarBrindols.Amount);
         button.OnClick.AddListener(ad.ShowRewardedAd);
         button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
-        ctx.Hud.Keys.Bind(CoinsAdKey, button);
-        KeyHints.Cap(button, CoinsAdKey);
+        ctx.Hud.Keys.Bind(AdKey, button);
+        KeyHints.Cap(button, AdKey);
         return ad;
     }
 
     /// <summary>The fishing scene's shot ad: two shots every 300 seconds, or when its button is pressed.</summary>
-    public static AnunciosTiro ShotsAd(FishingContext ctx, Transform card) => ShotsAd(ctx.Engine, ctx.Controller, card);
+    public static AnunciosTiro ShotsAd(FishingContext ctx, Transform card) => ShotsAd(ctx.Engine, ctx.Controller, card, ctx.Stage.Keys);
 
-    /// <summary>The shot ad beside <paramref name="card"/>, paying into <paramref name="shots"/>.</summary>
-    public static AnunciosTiro ShotsAd(Engine e, FishController shots, Transform card)
+    /// <summary>The shot ad beside <paramref name="card"/>, paying into <paramref name="shots"/>; with <paramref name="keys"/>, V presses it too.</summary>
+    public static AnunciosTiro ShotsAd(Engine e, FishController shots, Transform card, KeyboardBinding? keys = null)
     {
         var reward = e.CreateObject("ShotsReward").AddComponent<GanarTiros>(g => g.fishController = shots);
         var ad = e.CreateObject("ShotsAd").AddComponent<AnunciosTiro>(a => a.ganarTiros = reward);
@@ -96,6 +96,11 @@ public static class AdsKit
         Badge(e, button.Transform, "+" + GanarTiros.Amount);
         button.OnClick.AddListener(ad.ShowRewardedAd);
         button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
+        if (keys is not null)
+        {
+            keys.Bind(AdKey, button);
+            KeyHints.Cap(button, AdKey);
+        }
         return ad;
     }
 

@@ -31,7 +31,8 @@ public static class ArcadeKit
     public const string GravityTitle = "G1515";
     public const string GravityHint = "G1516";
     public const string CarFinished = "G1517";
-    public const string CarFinishedKeys = "G1518";
+    /// <summary>The keys of an end panel: the arrows choose, Enter takes, R plays again.</summary>
+    public const string FinishedKeys = "G0966";
 
     /// <summary>
     /// The way back to the hub on a play stage: a home button in the toolbar's <paramref name="slot"/>

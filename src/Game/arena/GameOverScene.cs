@@ -40,7 +40,10 @@ public static class GameOverScene
         back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(560, 130), new Vector2(0, -20));
         var title2 = Widgets.Button(root, "Menú principal", ButtonStyle.Secondary, toTitle.LoadScene, "ToTitle").Localize("G0906");
         title2.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(420, 100), new Vector2(0, -170));
-        canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, back).Bind(Key.Escape, title2);
+        // Enter takes the way back to the world (the focus starts there), Escape the title.
+        canvas.GameObject.AddComponent<FrontPanel>(p => { p.Modal = false; p.FirstFocus = back; });
+        canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Escape, title2);
+        KeyHints.Line(root, "G0969", new Vector2(0.5f, 0.5f), new Vector2(0, -290));
     }
 
     /// <summary>A moon and a scatter of stars over the night meadow.</summary>

@@ -28,6 +28,7 @@ public sealed class RaycastToMouse : Component
     private readonly List<RaycastHit2D> _hits = [];
     private Transform? _caster;
     private GameObject? _lastHit;
+    private UISystem? _ui;
 
     /// <summary>What the aim ray last touched (not the avatar itself), or null.</summary>
     public GameObject? LastHit => _lastHit;
@@ -45,7 +46,9 @@ public sealed class RaycastToMouse : Component
     {
         if (weapon is null) return;
         var direction = Vector2.Zero;
-        if (useMouse && Engine.MainCamera() is { } cam)
+        // The pointer on the HUD (its buttons, a press they took) is not aiming.
+        _ui ??= Engine.GetSystem<UISystem>();
+        if (useMouse && !_ui.IsPointerOverUI() && !_ui.IsPressTakenByUI() && Engine.MainCamera() is { } cam)
         {
             var world = cam.ScreenToWorld(Input.MousePosition);
             var d = world - weapon.Position;

@@ -107,8 +107,9 @@ public sealed class waponsController : Component
         if (_fireHeld && fireButton.IsAlive() && fireButton!.IsActiveAndEnabled) return true;
         if (fireWithMouse && Input.GetMouseButton(MouseButton.Left) && !Input.PointerConsumed)
         {
+            // A press the HUD took (pause, the way out) fires nothing, even once it slides off its button.
             _ui ??= Engine.GetSystem<UISystem>();
-            return !_ui.IsPointerOverUI();
+            return !_ui.IsPointerOverUI() && !_ui.IsPressTakenByUI();
         }
         return false;
     }

@@ -6,14 +6,15 @@ using Brindols.Platform.UI;
 namespace Brindols.Game.Fishing;
 
 /// <summary>
-/// Keeps the shots card telling the truth about the cast: with no shot left the cast button is
-/// unavailable and shows how long until the next one instead of its caption; while a cast is
-/// being fished the card says so where the button stood. Written only when something changes.
+/// Keeps the shots card telling the truth about the cast: with no shot left the cast button (which
+/// <see cref="CastAfterOutcome"/> then holds) shows how long until the next one instead of its
+/// caption; while a cast is being fished the card says so where the button stood. Written only
+/// when something changes.
 /// </summary>
 public sealed class CastButtonState : Component
 {
     /// <summary>"No shots · {0}", the countdown in the place of {0}.</summary>
-    public const string OutOfShotsKey = "G1209";
+    public const string OutOfShotsKey = "G1219";
 
     public FishController? controller;
     public Button? cast;
@@ -33,7 +34,6 @@ public sealed class CastButtonState : Component
         if (_empty != empty)
         {
             _empty = empty;
-            cast.Interactable = !empty;
             caption?.SetActive(!empty);
             outOfShots?.GameObject.SetActive(empty);
             _countdown = null;

@@ -29,16 +29,18 @@ public static class FishingScreens
     public static void Build(FishingContext ctx)
     {
         var c = ctx.Controller;
-        ShotsCard(ctx);
+        var cast = ShotsCard(ctx);
         c.coinReward = Coins(ctx);
-        Minigame(ctx);
+        var gotAway = Minigame(ctx);
         Popup(ctx);
         c.fishAlmanaque = Almanac(ctx);
+        // A shot's outcome shows before the next shot can be cast.
+        cast.GameObject.AddComponent<CastAfterOutcome>(o => { o.cast = cast; o.outcomes = [c.objetoActivable, gotAway]; o.shots = c; });
     }
 
     private static string T(FishingContext ctx, string key) => FishingScene.Text(ctx.Engine, key);
 
-    private static void ShotsCard(FishingContext ctx)
+    private static Button ShotsCard(FishingContext ctx)
     {
         var e = ctx.Engine;
         var c = ctx.Controller;
@@ -75,6 +77,7 @@ public static class FishingScreens
         c.tiros = count;
         c.textodeTiempo = timer;
         c.activarpescaobject = cast.GameObject;
+        return cast;
     }
 
     private static coinReward Coins(FishingContext ctx)
@@ -104,7 +107,8 @@ public static class FishingScreens
         });
     }
 
-    private static void Minigame(FishingContext ctx)
+    /// <summary>The minigame panel; returns the "got away" text its loss shows.</summary>
+    private static GameObject Minigame(FishingContext ctx)
     {
         var e = ctx.Engine;
         var c = ctx.Controller;
@@ -162,6 +166,7 @@ public static class FishingScreens
         });
         panel.GameObject.SetActive(false);
         c.pescarMinijuego = panel.GameObject;
+        return fail.GameObject;
     }
 
     private static void Popup(FishingContext ctx)
@@ -192,10 +197,10 @@ public static class FishingScreens
         var popup = MenuKit.Popup(e, "Almanac", T(ctx, "G1204"), new Vector2(1400, 820));
         popup.Title.Localize("G1204");
         var open = Hud.RoundButton(e, ctx.Stage.Toolbar, "AlmanacButton", art.AlmanacIcon, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
-        // While the almanac is open the pond's keys rest (Space would cast behind it); its own keys close it.
-        open.OnClick.AddListener(() => { popup.Show(); ctx.Stage.Keys.Enabled = false; });
-        popup.Closed += () => ctx.Stage.Keys.Enabled = true;
+        // While the almanac is open it is in front: the pond's keys rest (Space would cast behind it).
+        open.OnClick.AddListener(popup.Show);
         ctx.Stage.Keys.Bind(AlmanacKey, open);
+        KeyHints.Cap(open, AlmanacKey);
 
         const float pageWidth = 1160f, pageHeight = 470f;
         var viewport = Widgets.Panel(popup.Body, "Pages", GameTheme.Backdrop.WithAlpha(0.5f), GameTheme.CardRadius);
@@ -234,7 +239,8 @@ public static class FishingScreens
         var pageText = MenuKit.Text(popup.Body, "1", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Page");
         pageText.Rect().Place(new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(0, 42));
         var keys = popup.Canvas.GameObject.AddComponent<KeyboardBinding>();
-        keys.Bind(Key.Left, prev).Bind(Key.Right, next).Bind(AlmanacKey, popup.Close!).Bind(Key.Escape, popup.Close!);
+        keys.Bind(Key.Left, prev).Bind(Key.Right, next).Bind(AlmanacKey, popup.Close!);
+        popup.Hint.Localize("G1209");
 
         viewport.GameObject.AddComponent<SwipeController>(s =>
         {

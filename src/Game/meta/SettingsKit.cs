@@ -4,7 +4,6 @@ using Brindols.Game.Scenes.Common;
 using Brindols.Game.Scenes.Kits;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Meta;
@@ -72,7 +71,6 @@ public static class SettingsKit
         var popup = MenuKit.Popup(e, "Settings", "Ajustes", new Vector2(1040, 800));
         popup.Canvas.SortOrder = CanvasOrder.ModalOverModal;
         popup.Title.Localize("G1700");
-        if (popup.Close is { } close) popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Escape, close);
         var holder = e.CreateObject("SettingsMenu");
         var language = holder.AddComponent<LanguageDropdown>();
         var menu = holder.AddComponent<SettingsMenu>(m => m.qualityNameKeys = ["G1705", "G1706", "G1707"]);

@@ -19,6 +19,7 @@ public sealed class PlayerButtons : Component
     private float _horizontalMove;
     private bool _canDoubleJump;
     private bool _broken;
+    private CornerSlip? _slip;
 
     public float runSpeed = 2f;
     public float jumpSpeed = 3f;
@@ -70,6 +71,7 @@ public sealed class PlayerButtons : Component
         rb2D.LinearDamping = 0;
         rb2D.AngularDamping = 0;
         rb2D.GravityScale = 1;
+        _slip = GetComponent<CornerSlip>();
     }
 
     public void clickLeft()
@@ -103,7 +105,9 @@ public sealed class PlayerButtons : Component
     {
         if (_broken) return;
         var v = rb2D!.Velocity;
-        rb2D.Velocity = new(_isLeft || _isRight ? _horizontalMove : 0f, v.Y);
+        // Standing still means no sideways motion, except off a corner the avatar is propped on.
+        var slide = _slip?.Slide() ?? 0f;
+        rb2D.Velocity = new(_isLeft || _isRight ? _horizontalMove : slide, v.Y);
         if (_isJump)
         {
             _isJump = false;

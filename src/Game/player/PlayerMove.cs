@@ -22,6 +22,7 @@ public sealed class PlayerMove : Component
     public CheckGround? checkGround;
     private bool _broken;
     private PlayerButtons.Speeds _base;
+    private CornerSlip? _slip;
 
     public bool CanDoubleJump => _canDoubleJump;
 
@@ -33,6 +34,7 @@ public sealed class PlayerMove : Component
     protected override void Start()
     {
         _rb2D = GetComponent<Rigidbody2D>();
+        _slip = GetComponent<CornerSlip>();
         if (_rb2D is null || spriteRenderer is null || animator is null || checkGround is null)
         {
             Log.Error($"PlayerMove on '{Name}': a Rigidbody2D, spriteRenderer, animator and checkGround must be set");
@@ -93,7 +95,8 @@ public sealed class PlayerMove : Component
         }
         else
         {
-            rb.Velocity = new(0, rb.Velocity.Y);
+            // Standing still means no sideways motion, except off a corner the avatar is propped on.
+            rb.Velocity = new(_slip?.Slide() ?? 0f, rb.Velocity.Y);
             a.SetBool(AvatarAnim.Run, false);
         }
 

@@ -38,6 +38,8 @@ public sealed class PlayerRespawn : Component
     /// climb begins at the foot of its tower) authors it off: the hub's checkpoint means nothing there.
     /// </summary>
     public bool placeAtCheckpoint = true;
+    /// <summary>Says that the last life is gone before the death ad and the hub; without it they follow at once.</summary>
+    public LastLifeNotice? lastLifeNotice;
 
     private float _regenTimer;
     // What a writer changed in `money` since the wallet last had it: SaveMoney hands the wallet only
@@ -145,19 +147,32 @@ public sealed class PlayerRespawn : Component
             ResetLives();
             _dead = true;
             LastLifeLost?.Invoke();
-            if (Prefs.GetInt(AdsKeys.AdsEnabled, 1) == 1 && interstitial.IsAlive()) interstitial!.ShowRewardedAd();
-            // A build without the hub keeps the avatar playing here (the loader logged why).
-            if (!Engine.LoadScene(HubScene))
+            // The five lives are stored already: a game ended while the notice shows loses nothing.
+            if (lastLifeNotice.IsAlive())
             {
-                _dead = false;
-                UpdateHearts();
+                // The last heart goes too while the notice shows; the hub shows the five new ones.
+                foreach (var heart in hearts)
+                    if (heart.IsAlive()) heart.SetActive(false);
+                lastLifeNotice!.Show(DeathAdAndHub);
             }
+            else DeathAdAndHub();
             return;
         }
         for (var i = life; i < hearts.Length; i++)
             if (i >= 0 && hearts[i].IsAlive()) hearts[i].SetActive(false);
         StartRoutine(FlashWhite());
         SaveLife();
+    }
+
+    private void DeathAdAndHub()
+    {
+        if (Prefs.GetInt(AdsKeys.AdsEnabled, 1) == 1 && interstitial.IsAlive()) interstitial!.ShowRewardedAd();
+        // A build without the hub keeps the avatar playing here (the loader logged why).
+        if (!Engine.LoadScene(HubScene))
+        {
+            _dead = false;
+            UpdateHearts();
+        }
     }
 
     private void HandleLifeRegeneration()

@@ -23,6 +23,8 @@ public static class SquadScene
     public const string Name = SceneNames.Squad;
     public const Key ManagersKey = Key.M;
     public const Key ExchangeKey = Key.X;
+    /// <summary>Asks whether to start the squad again (Delete, away from the keys that play it).</summary>
+    public const Key ResetKey = Key.Delete;
     /// <summary>The three trades of the exchange panel, smallest first.</summary>
     public static readonly Key[] TradeKeys = [Key.Z, Key.C, Key.V];
 
@@ -240,19 +242,15 @@ public static class SquadScene
         var managers = Bottom(0, Text(ctx.Engine, "G1316"), ButtonStyle.Secondary, () => ctx.Managers.ToggleManagerPanel(), "ManagersButton");
         var exchange = Bottom(1, Text(ctx.Engine, "G1317"), ButtonStyle.Secondary, () => ctx.Exchange.Paneo(), "ExchangeButton");
         var confirm = MenuKit.Confirm(ctx.Engine, Text(ctx.Engine, "G1305"), Text(ctx.Engine, "G1306"), "ResetConfirm");
-        // While the question is open the squad's keys rest, as the pointer does: a row key would buy
-        // or work behind it, Backspace would leave. The question's own keys answer it.
-        var reset = Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () =>
-        {
-            keys.Enabled = false;
-            confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame);
-        }, "ResetButton");
-        confirm.Popup.Closed += () => keys.Enabled = true;
+        // The question is the panel in front while it is open: the squad's keys rest, as the pointer
+        // does (a row key would buy or work behind it, Backspace would leave); its own keys answer it.
+        var reset = Bottom(2, Text(ctx.Engine, "G1304"), ButtonStyle.Danger, () => confirm.Ask(Text(ctx.Engine, "G1309"), ctx.Manager.ResetGame),
+            "ResetButton");
         Say(ctx, managers, "G1316");
         Say(ctx, exchange, "G1317");
         Say(ctx, reset, "G1304");
         Say(ctx, confirm.YesButton, "G1305");
         Say(ctx, confirm.NoButton, "G1306");
-        keys.Bind(ManagersKey, managers).Bind(ExchangeKey, exchange);
+        keys.Bind(ManagersKey, managers).Bind(ExchangeKey, exchange).Bind(ResetKey, reset);
     }
 }

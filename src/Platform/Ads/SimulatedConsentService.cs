@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindols.Platform.Core;
 using Brindols.Platform.Data;
 using Brindols.Platform.Drawing;
+using Brindols.Platform.Input;
 using Brindols.Platform.Localization;
 
 namespace Brindols.Platform.Ads;
@@ -10,6 +11,10 @@ namespace Brindols.Platform.Ads;
 /// The desktop's stand-in for a consent service: the form is a dialog drawn over the game with
 /// accept and decline buttons, and the answer is kept in the data folder, so a later run finds the
 /// consent obtained. A second request to show while the dialog is up joins the first.
+/// <para>It works from the keyboard too, with no answer chosen in advance: the focus starts on
+/// neither button, so a stray Enter answers nothing; the first arrow or Tab shows the focus ring
+/// (on decline first), Enter or Space answers with the focused button, and the mouse moves the focus
+/// where it hovers.</para>
 /// </summary>
 public sealed class SimulatedConsentService : EngineSystem, IConsentService, IConsentFormBackend, IModalOverlay
 {
@@ -21,6 +26,8 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
     private bool _open;
     private bool _preview;
     private int _pressed;
+    private int _focus;
+    private System.Numerics.Vector2 _lastPointer;
 
     public ConsentStatus ConsentStatus { get; private set; }
     public ConsentAnswer? Answer { get; private set; }
@@ -86,6 +93,8 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
     {
         _preview = true;
         _open = true;
+        _focus = NoButton;
+        _lastPointer = Engine.Input.MousePosition;
         TimesShown++;
     }
 
@@ -104,6 +113,9 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
         _open = true;
         _preview = false;
         _pressed = NoButton;
+        _focus = NoButton;
+        // Only a move of the pointer after this moves the focus: a pointer resting on a button picks nothing.
+        _lastPointer = Engine.Input.MousePosition;
         TimesShown++;
         Engine.Log.Info("showing the consent form");
     }
@@ -146,13 +158,25 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
         var l = ConsentDialogLayout.Compute(engine);
         var (pos, down, up) = OverlayStyle.Pointer(engine.Input);
         var hit = l.Accept.Contains(pos) ? AcceptButton : l.Decline.Contains(pos) ? DeclineButton : NoButton;
+        if (hit != NoButton && pos != _lastPointer) _focus = hit;
+        _lastPointer = pos;
         if (down) _pressed = hit;
         if (up)
         {
             var pressed = _pressed;
             _pressed = NoButton;
-            if (hit != NoButton && hit == pressed) Decide(hit == AcceptButton);
+            if (hit != NoButton && hit == pressed) { Decide(hit == AcceptButton); return; }
         }
+        Keys(engine.Input);
+    }
+
+    /// <summary>Decline sits left of accept: the arrows and Tab go between them, Enter or Space answers.</summary>
+    private void Keys(InputSnapshot input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up)) _focus = DeclineButton;
+        else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down)) _focus = _focus == NoButton ? DeclineButton : AcceptButton;
+        else if (input.GetKeyDown(Key.Tab)) _focus = _focus == DeclineButton ? AcceptButton : DeclineButton;
+        if (_focus != NoButton && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) Decide(_focus == AcceptButton);
     }
 
     // The dialog's texts: keys of the game's string table, with the English a table-less engine shows.
@@ -187,5 +211,13 @@ public sealed class SimulatedConsentService : EngineSystem, IConsentService, ICo
             hovered: l.Decline.Contains(pointer), fontSize: 20f * k);
         OverlayStyle.DrawButton(list, l.Accept, OverlayStyle.Text(engine, AcceptKey, "Accept"), filled: true,
             hovered: l.Accept.Contains(pointer), fontSize: 20f * k);
+        if (_focus != NoButton)
+        {
+            // The same ring the game's panels show around the control the keyboard acts on.
+            var r = _focus == AcceptButton ? l.Accept : l.Decline;
+            var ring = new RectF(r.X - 5 * k, r.Y - 5 * k, r.Width + 10 * k, r.Height + 10 * k);
+            var colour = engine.FindSystem<UI.UISystem>()?.Theme.Focus ?? OverlayStyle.Accent;
+            list.ScreenRectOutline(ring, colour, 3f * k, ring.Height / 2f);
+        }
     }
 }

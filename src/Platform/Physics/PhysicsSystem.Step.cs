@@ -126,6 +126,7 @@ public sealed partial class PhysicsSystem
 
         _world.Step(dt, ref _iterations);
         StepCount++;
+        EndFinishedPasses();
 
         WritePoses();
         GatherContacts();
@@ -327,7 +328,47 @@ public sealed partial class PhysicsSystem
     internal bool AreTouching(Collider2D a, Collider2D b) =>
         a.Id != 0 && b.Id != 0 && (_pairs.ContainsKey(KeyOf(a, b, false)) || _pairs.ContainsKey(KeyOf(a, b, true)));
 
-    private void OnEndContact(Contact contact) => _passing.Remove(contact);
+    // A body deep inside a one-way platform can stop touching it for a while (its shapes' contact
+    // finds no points) while they still overlap; ending the pass there would catch it inside as if
+    // it had landed. A pass ends once the shapes are apart.
+    private void OnEndContact(Contact contact)
+    {
+        if (_passing.Count > 0 && !StillPassing(contact)) _passing.Remove(contact);
+    }
+
+    private bool ColliderPassing(Collider2D a, Collider2D b)
+    {
+        foreach (var (contact, pair) in _passing)
+            if (contact.FixtureA == pair.A && contact.FixtureB == pair.B
+                && ((pair.A.Tag == a && pair.B.Tag == b) || (pair.A.Tag == b && pair.B.Tag == a)))
+                return true;
+        return false;
+    }
+
+    private bool StillPassing(Contact contact) =>
+        _passing.TryGetValue(contact, out var pair) && contact.FixtureA == pair.A && contact.FixtureB == pair.B
+        && ShapesOverlap(contact);
+
+    private static bool ShapesOverlap(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa?.Tag is not Collider2D a || fb?.Tag is not Collider2D b || fa.Body is null || fb.Body is null) return false;
+        fa.Body.GetTransform(out var xfA);
+        fb.Body.GetTransform(out var xfB);
+        return Overlap(a, fa, contact.ChildIndexA, ref xfA, b, fb, contact.ChildIndexB, ref xfB);
+    }
+
+    /// <summary>After a step: passes whose contact has gone, or whose shapes are apart and no longer touch, are over.</summary>
+    private void EndFinishedPasses()
+    {
+        if (_passing.Count == 0) return;
+        foreach (var (contact, pair) in _passing)
+            if (contact.FixtureA != pair.A || contact.FixtureB != pair.B || (!contact.IsTouching && !ShapesOverlap(contact)))
+                _passingDone.Add(contact);
+        foreach (var contact in _passingDone) _passing.Remove(contact);
+        _passingDone.Clear();
+    }
 
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
@@ -339,7 +380,11 @@ public sealed partial class PhysicsSystem
         else if (b?.Effector is { Active: true } eb) { effector = eb; platformIsA = false; }
         else return;
 
-        if (_passing.Contains(contact)) { contact.Enabled = false; return; }
+        if (_passing.TryGetValue(contact, out var pass))
+        {
+            if (contact.FixtureA == pass.A && contact.FixtureB == pass.B) { contact.Enabled = false; return; }
+            _passing.Remove(contact);                  // a reused contact: another pair now
+        }
         // Aether also asks about pairs whose boxes overlap before their shapes touch: no points, no
         // normal yet. Judging that zero normal would let a body fall through any arc under 180°.
         if (contact.Manifold.PointCount == 0) return;
@@ -347,9 +392,12 @@ public sealed partial class PhysicsSystem
         // The manifold normal points from A to B; we want it from the platform to the other body.
         var n = platformIsA ? new Vector2(normal.X, normal.Y) : new Vector2(-normal.X, -normal.Y);
         var up = effector.SurfaceDirection;
-        if (Vector2.Dot(n, up) < effector.CosHalfArc - 1e-4f)
+        // A collider made of several shapes (a capsule is two circles and a box) passes as one: a
+        // shape that meets the platform from above while another shape of it is still passing
+        // through is passing too, or the body would hang inside the platform by that shape.
+        if (Vector2.Dot(n, up) < effector.CosHalfArc - 1e-4f || (a is not null && b is not null && ColliderPassing(a, b)))
         {
-            _passing.Add(contact);
+            _passing[contact] = (contact.FixtureA, contact.FixtureB);
             contact.Enabled = false;
         }
     }

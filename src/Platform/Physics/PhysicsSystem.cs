@@ -26,7 +26,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly List<Joint2D> _joints = [];
     private readonly List<Collider2D> _reattach = [];
     private readonly List<Shape> _shapeScratch = [];
-    private readonly HashSet<Contact> _passing = [];
+    // One-way contacts passing through, with the fixtures they joined (Aether reuses contacts).
+    private readonly Dictionary<Contact, (Fixture A, Fixture B)> _passing = [];
+    private readonly List<Contact> _passingDone = [];
     private readonly uint[] _layerMask = new uint[32];
     private SolverIterations _iterations;
     private World _world = null!;

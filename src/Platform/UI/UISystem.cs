@@ -65,6 +65,8 @@ public sealed partial class UISystem : EngineSystem
         public GameObject? Drag;
         public RectTransform? Hit;
         public long HitFrame;
+        /// <summary>The press under way began on a control (a button, a handle): the press is the UI's.</summary>
+        public bool Taken;
     }
 
     public override int Order => 100;
@@ -441,6 +443,20 @@ public sealed partial class UISystem : EngineSystem
     /// </summary>
     public bool IsPointerOverUI() => Engine.Input.PointerConsumed || _mouseHit is not null;
 
+    /// <summary>
+    /// True while a press of pointer <paramref name="touchId"/> (the mouse is 0) that began on a UI
+    /// control (a button, a handle) is down, and while an overlay owns the pointer: that press is the
+    /// UI's, and the game under it (a tap that starts a game, an aim, a trigger) leaves it alone, even
+    /// once it slides off the control.
+    /// </summary>
+    public bool IsPressTakenByUI(int touchId = 0)
+    {
+        if (Engine.Input.PointerConsumed) return true;
+        for (var i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].Id == touchId) return _pointers[i].Down && _pointers[i].Taken;
+        return false;
+    }
+
     /// <summary>Like <see cref="IsPointerOverUI()"/> for one touch (the mouse is touch 0).</summary>
     public bool IsPointerOverUI(int touchId)
     {
@@ -513,12 +529,14 @@ public sealed partial class UISystem : EngineSystem
         e.Hovered = p.Hit?.GameObject;
         p.Press = null;
         p.Drag = null;
+        p.Taken = false;
         if (p.Hit is null) return;
         var hitGo = p.Hit.GameObject;
         p.Press = FindPressTarget(hitGo);
         p.Drag = FindDragTarget(hitGo);
         if (!PointerMayReach(p.Press, modal)) p.Press = null;
         if (!PointerMayReach(p.Drag, modal)) p.Drag = null;
+        p.Taken = p.Press is not null || p.Drag is not null;
         e.PressTarget = p.Press;
         if (p.Press is not null) Press(p.Press, p.Id, e);
     }

@@ -199,4 +199,26 @@ public class DodgeAndGravityTests
         Assert.Equal("Test", t.Engine.ActiveSceneName);
         Assert.Contains(t.Log.Of(LogLevel.Warning), w => w.Message.Contains("SceneChanger"));
     }
+
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Back")]
+    public void A_click_on_the_caves_buttons_starts_no_rocks_and_one_on_the_cave_does(string button)
+    {
+        using var f = new SceneFixture(SceneNames.Dodge, consent: SceneFixture.NotRequired);
+        var t = f.T;
+        t.Run(1.2f);                                      // the cave uncovers itself first
+        var manager = t.Engine.FindFirst<ManagerDoge>()!;
+        var player = t.Engine.FindFirst<PlayerDoge>()!.GetComponent<Rigidbody2D>()!;
+        var x = player.Position.X;
+        t.Click(t.Engine.FindByName(button)!.GetComponent<Brindols.Platform.UI.Button>()!);
+        Assert.False(manager.gameStarted, $"a click on {button} is the button's");
+        Assert.Equal(x, player.Position.X, 3);
+        if (button == "Pause")
+        {
+            t.Tap(Key.Escape);                            // resumed; a click on the cave itself starts the rocks
+            t.Click(new Vector2(t.Engine.Screen.Width / 2f, t.Engine.Screen.Height / 2f));
+            Assert.True(manager.gameStarted);
+        }
+    }
 }

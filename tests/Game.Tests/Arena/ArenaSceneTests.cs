@@ -133,4 +133,40 @@ public class ArenaTests
         t.Step();
         Assert.Equal(SceneNames.GameOver, t.Engine.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_press_on_the_HUDs_way_out_neither_aims_nor_fires_even_when_it_slides_onto_the_arena()
+    {
+        using var f = new SceneFixture(SceneNames.Arena, consent: SceneFixture.NotRequired);
+        var t = f.T;
+        t.Run(1.2f);
+        var avatar = t.Engine.FindFirst<PlayerMovement>()!;
+        var weapons = avatar.GetComponent<waponsController>()!;
+        var aim = avatar.GetComponent<RaycastToMouse>()!;
+        weapons.SetWeapon(waponsController.Player.AK);
+        var sky = new Vector2(t.Engine.Screen.Width * 0.5f, t.Engine.Screen.Height * 0.45f);
+        t.Input.MousePosition = sky;
+        t.Steps(3);
+        var pointing = aim.weapon!.Rotation;
+        var ammo = weapons.currentAmmo;
+
+        // Pressed on the way out, held and slid onto the arena: the press stays the button's.
+        t.Input.MousePosition = t.Engine.FindByName("Exit")!.Rect().ScreenRect.Center;
+        t.Input.MouseHeld[0] = true;
+        t.Steps(10);
+        Assert.Equal(pointing, aim.weapon.Rotation, 3);
+        t.Input.MousePosition = sky + new Vector2(0, 80);
+        t.Steps(20);
+        Assert.Equal(ammo, weapons.currentAmmo);
+        t.Input.MouseHeld[0] = false;
+        t.Step();
+        Assert.NotEqual(pointing, aim.weapon.Rotation);
+
+        // A press on the arena itself fires.
+        t.Input.MouseHeld[0] = true;
+        t.Steps(20);
+        t.Input.MouseHeld[0] = false;
+        t.Step();
+        Assert.True(weapons.currentAmmo < ammo);
+    }
 }

@@ -20,6 +20,46 @@ public class MinigameTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Space_held_through_the_end_of_an_attempt_casts_nothing_and_the_next_cast_waits_for_the_outcome(bool caught)
+    {
+        using var r = new FishingFixture();
+        r.T.Step();
+        r.T.Tap(Key.Space);                                  // the cast
+        Assert.True(r.C.minijuegoActivo);
+        Assert.Equal(2, r.C.cantidadTiros);
+        r.T.Hold(Key.Space);                                 // lifting the hook...
+        r.T.Steps(10);
+        // ...until the attempt ends: the fish in the window with the bar nearly full, or the time outside run out.
+        r.M.fishTimer = 1000f;
+        r.M.fishSpeed = 0;
+        if (caught) { r.M.fishPosition = r.M.fishDestination = r.M.hookPosition; r.M.hookProgress = 0.999f; }
+        else { r.M.fishPosition = r.M.fishDestination = r.M.hookPosition > 0.5f ? 0f : 1f; r.M.failTimer = 0.01f; }
+        r.T.Steps(3);
+        Assert.False(r.Panel.ActiveSelf, "the attempt is over");
+        r.T.Steps(10);
+        r.T.Release(Key.Space);
+        r.T.Step();
+        Assert.False(r.C.minijuegoActivo);
+        Assert.Equal(2, r.C.cantidadTiros);
+
+        // The outcome is on screen, and a fresh press does not cast over it either.
+        var outcome = caught ? r.Popup : r.M.textoFallido!.GameObject;
+        Assert.True(outcome.ActiveSelf);
+        r.T.Tap(Key.Space);
+        Assert.False(r.C.minijuegoActivo);
+        Assert.Equal(2, r.C.cantidadTiros);
+
+        for (var i = 0; i < 300 && outcome.ActiveSelf; i++) r.T.Step();
+        Assert.False(outcome.ActiveSelf);
+        r.T.Step();
+        r.T.Tap(Key.Space);
+        Assert.True(r.C.minijuegoActivo);
+        Assert.Equal(1, r.C.cantidadTiros);
+    }
+
+    [Theory]
     [MemberData(nameof(FrameRates))]
     public void Holding_the_hook_on_a_fish_wins_at_any_frame_rate(float fps)
     {

@@ -264,7 +264,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void The_last_life_lost_in_a_level_is_toasted_in_the_hub_it_loads()
+    public void The_last_life_lost_in_a_level_is_toasted_there_while_the_notice_says_so_and_owed_nowhere_after()
     {
         using var t = new SceneFixture(SceneNames.Level2).T;
         t.Steps(3);
@@ -272,15 +272,17 @@ public class AchievementTests
         respawn.life = 1;
         respawn.PlayerDamaged(1);
         Assert.Equal(1, t.Engine.Prefs.GetInt("LogroVacio"));
+        // The level stays for the last-life notice, long enough for the toast to show in it.
         t.Steps(8);
-        Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
+        Assert.Equal(SceneNames.Level2, t.Engine.ActiveSceneName);
         var toast = t.Engine.FindFirst<AchievementNotificationController>()!;
         Assert.True(toast.m_animator!.IsInState(AchievementsKit.ShownState));
         Assert.Equal(Localized("es", "G1605"), toast.achievementTitleLabel!.Text);
         Assert.Empty(t.Engine.GetSystem<AchievementToasts>().Owed);
-        // Shown once: the next hub load has nothing owed.
-        t.Engine.LoadScene(SceneNames.Hub);
+        t.Run(2.1f);
         t.Steps(8);
+        Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
+        // Shown once: the hub has nothing owed.
         Assert.False(t.Engine.FindFirst<AchievementNotificationController>()!.m_animator!.IsInState(AchievementsKit.ShownState));
     }
 

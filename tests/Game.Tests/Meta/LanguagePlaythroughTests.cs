@@ -90,7 +90,7 @@ public sealed partial class LanguagePlaythroughTests : IDisposable
             Click(t, "Close");
             AllIn(Visible(t), English, "the title");
             t.Engine.Prefs.SetInt("LastVisitedSceneIndex", 3);
-            t.Tap(Key.Enter);
+            Click(t, "Continue");
             t.Run(1.5f);
             Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
             t.Steps(3);

@@ -94,8 +94,13 @@ public class WalletTests
         r.T.Step();
         r.Respawn.PlayerDamaged(4);
         Assert.Equal(5, r.T.Engine.Prefs.GetInt("Life"));
+        // First the notice says the lives are gone; the ad and the hub wait for it.
+        var notice = r.T.Engine.FindFirst<LastLifeNotice>()!;
+        Assert.True(notice.Showing);
+        Assert.Equal(0, r.Ads.ShowCount);
+        Assert.False(r.T.Engine.IsSceneLoadPending);
+        for (var i = 0; i < 3 * 60 && notice.Showing; i++) r.T.Step();
         Assert.Equal(adAsked ? 1 : 0, r.Ads.ShowCount);
-        Assert.True(r.T.Engine.IsSceneLoadPending);
         r.T.Step();
         Assert.Equal("Level3", r.T.Engine.ActiveSceneName);
     }
@@ -113,7 +118,10 @@ public class WalletTests
             Assert.Equal(5, r.Respawn.life);
             Assert.Equal(5, r.T.Engine.Prefs.GetInt("Life"));
             Assert.Equal(Color.White, r.Respawn.spriteRenderer!.Color);
-            r.T.Step();
+            r.T.Run(1f);
+            r.Respawn.PlayerDamaged(1);                 // nor while the last-life notice shows
+            Assert.Equal(5, r.T.Engine.Prefs.GetInt("Life"));
+            r.T.Run(1.3f);
             Assert.Equal("Level3", r.T.Engine.ActiveSceneName);
         }
         // The next scene's avatar starts with all five.

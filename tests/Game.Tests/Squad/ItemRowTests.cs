@@ -223,7 +223,7 @@ public class ItemRowTests
         r.T.Step();
         Assert.Equal("Rifleman", labels.Title.Text);
         Assert.Equal("Upgrade (Q)", labels.UpgradeCaption.Text);
-        Assert.Equal("Reset", r.Engine.FindByName("ResetButton")!.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Reset (Del)", r.Engine.FindByName("ResetButton")!.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]

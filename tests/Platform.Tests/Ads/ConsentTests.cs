@@ -1,5 +1,6 @@
 using Brindols.Platform.Ads;
 using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.TestKit;
 
 namespace Brindols.Platform.Tests.Ads;
@@ -91,6 +92,33 @@ public class ConsentTests
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.False(consent.Answer!.Accepted);
         Assert.True(t.Engine.Files.Exists("consent.json"));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right, Key.Right }, true)]          // decline first, then accept
+    [InlineData(new[] { Key.Tab }, false)]
+    [InlineData(new[] { Key.Tab, Key.Tab }, true)]
+    [InlineData(new[] { Key.Right, Key.Left }, false)]
+    public void The_form_is_answered_from_the_keyboard_alone_and_a_lone_Enter_answers_nothing(Key[] moves, bool accepted)
+    {
+        using var t = new TestEngine();
+        var consent = (SimulatedConsentService)t.Engine.Consent();
+        var dialog = ConsentDialogLayout.Compute(t.Engine);
+        t.Input.MousePosition = dialog.Accept.Center;    // resting on a button picks nothing either
+        t.Step();
+        t.Engine.CreateObject("Consent").AddComponent<Asker>().Run();
+        t.Steps(3);
+        Assert.True(consent.IsOpen);
+
+        t.Tap(Key.Enter);
+        t.Tap(Key.Space);
+        t.Steps(2);
+        Assert.True(consent.IsOpen, "no answer was chosen in advance");
+        foreach (var key in moves) t.Tap(key);
+        Assert.True(consent.IsOpen);
+        t.Tap(Key.Enter);
+        Assert.False(consent.IsOpen);
+        Assert.Equal(accepted, consent.Answer!.Accepted);
     }
 
     [Fact]

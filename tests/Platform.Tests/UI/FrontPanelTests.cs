@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
+using Brindols.Platform.Tweening;
 using Brindols.Platform.UI;
 using Brindols.TestKit;
 
@@ -321,5 +322,23 @@ public sealed class FrontPanelTests
         Assert.False(dropdown.IsExpanded);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(2, dropdown.Value);
+    }
+
+    [Fact]
+    public void Under_a_panel_that_holds_the_world_the_panels_own_tweens_run_and_the_worlds_stand_still()
+    {
+        using var s = new Screen();
+        var onPanel = s.MenuButtons[1].RectTransform;
+        var inWorld = s.T.Engine.CreateObject("Crate").Transform;
+        s.Open(s.Menu);
+        var from = onPanel.AnchoredPosition.X;
+        onPanel.TweenAnchoredX(from + 100f, 0.5f);
+        inWorld.TweenPosition(new Vector2(5, 0), 0.5f);
+        s.T.Run(1f);
+        Assert.Equal(from + 100f, onPanel.AnchoredPosition.X, 2);
+        Assert.Equal(Vector2.Zero, inWorld.Position);
+        s.Menu.GameObject.SetActive(false);
+        s.T.Run(1f);
+        Assert.Equal(new Vector2(5, 0), inWorld.Position);
     }
 }

@@ -99,12 +99,14 @@ public static class CarScene
         text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(860, 160), new Vector2(0, -20), new Vector2(0.5f, 1f));
         text.Wrap = true;
         text.Localize(ArcadeKit.CarFinished);
-        var home = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 84));
-        var again = ArcadeKit.Button(panel.Body, ArcadeKit.Again, ButtonStyle.Secondary, new Vector2(200, 84));
-        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, home).Bind(Key.R, again);
-        var keys = MenuKit.Text(panel.Body, "", GameTheme.SmallSize, GameTheme.TextMuted, TextAlign.Center, "Keys");
-        keys.Rect().Place(new Vector2(0.5f, 0f), new Vector2(860, 40), new Vector2(0, 26), new Vector2(0.5f, 0f));
-        keys.Localize(ArcadeKit.CarFinishedKeys);
+        var home = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 60));
+        var again = ArcadeKit.Button(panel.Body, ArcadeKit.Again, ButtonStyle.Secondary, new Vector2(200, 60));
+        // Enter goes home (the focus starts there; the arrows move it), so does Escape; R drives again.
+        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
+        panel.Front.FirstFocus = home;
+        panel.Front.Close = stage.GoBack;
+        stage.KeepBackKey(panel);
+        panel.Hint.Localize(ArcadeKit.FinishedKeys);
         var restart = panel.Canvas.GameObject.AddComponent<SceneLoader>(l => { l.sceneToLoad = Name; l.transition = stage.Transition; });
         home.OnClick.AddListener(stage.GoBack);
         again.OnClick.AddListener(restart.LoadScene);

@@ -97,7 +97,7 @@ public static class ClimbScene
         // Enter (the focus starts on the way back) or Escape goes back to the world; R climbs again.
         panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
         panel.Front.FirstFocus = menu;
-        panel.Hint.Localize("G0966");
+        panel.Hint.Localize(ArcadeKit.FinishedKeys);
 
         var zone = e.CreateObject("FinishZone");
         zone.Transform.Position = FinishAt;

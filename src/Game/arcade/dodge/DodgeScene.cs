@@ -30,7 +30,8 @@ public static class DodgeScene
 
     public static void Build(Engine engine)
     {
-        var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = CaveDark });
+        // The arrows push the dodger, so they do not move the focus ring here.
+        var stage = ActivityStage.Build(engine, "", new ActivityStage.Options { Sky = CaveDark, ArrowKeys = false });
         stage.Title.Localize(ArcadeKit.DodgeTitle);
         stage.Camera.Transform.Position = new Vector2(0, 0.3f);
         stage.Camera.OrthographicSize = 7.3f;

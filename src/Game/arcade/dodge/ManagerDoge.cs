@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindols.Platform.Core;
 using Brindols.Platform.Input;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game.Arcade.Dodge;
 
@@ -19,6 +20,8 @@ public sealed class ManagerDoge : Component
     public float spawnrate = 1f;
     public bool gameStarted;
 
+    private UISystem? _ui;
+
     protected override void Update()
     {
         if (gameStarted || !PrimaryPressedThisFrame()) return;
@@ -28,12 +31,17 @@ public sealed class ManagerDoge : Component
 
     private bool PrimaryPressedThisFrame()
     {
-        if (Input.GetMouseButtonDown(MouseButton.Left)) return true;
+        // A press on the screen's own buttons (back, pause) is theirs: it starts nothing.
+        _ui ??= Engine.GetSystem<UISystem>();
+        if (Input.GetMouseButtonDown(MouseButton.Left) && !_ui.IsPressTakenByUI()) return true;
         // On a keyboard, the first key that moves (or Space) starts the rocks.
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.D)
             || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right)) return true;
         for (var i = 0; i < Input.TouchCount; i++)
-            if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;
+        {
+            var t = Input.GetTouch(i);
+            if (t.Phase == TouchPhase.Began && !_ui.IsPressTakenByUI(t.Id)) return true;
+        }
         return false;
     }
 

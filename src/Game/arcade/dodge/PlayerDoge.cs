@@ -4,6 +4,7 @@ using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
 using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
+using Brindols.Platform.UI;
 
 namespace Brindols.Game.Arcade.Dodge;
 
@@ -24,6 +25,7 @@ public sealed class PlayerDoge : Component, ICollisionEnter2D
 
     private Animator? _animator;
     private SpriteRenderer? _sprite;
+    private UISystem? _ui;
 
     protected override void Start()
     {
@@ -51,7 +53,8 @@ public sealed class PlayerDoge : Component, ICollisionEnter2D
     /// <summary>-1 or 1 while a side is held (x exactly 0 counts as right), 0 otherwise.</summary>
     private int HeldSide()
     {
-        if (Input.GetMouseButton(MouseButton.Left))
+        // A press held on the screen's own buttons is theirs, not a push.
+        if (Input.GetMouseButton(MouseButton.Left) && !(_ui ??= Engine.GetSystem<UISystem>()).IsPressTakenByUI())
         {
             var camera = Engine.MainCamera();
             if (camera is null) return 0;

@@ -33,6 +33,8 @@ public sealed class ActivityStage
         /// <summary>Where the pause menu's main-menu button leads.</summary>
         public string MenuScene { get; init; } = SceneNames.Title;
         public bool ShowBalance { get; init; } = true;
+        /// <summary>Whether the arrows move the focus ring on the screen (off where the activity's game reads them itself).</summary>
+        public bool ArrowKeys { get; init; } = true;
     }
 
     /// <summary>Backspace presses the back button.</summary>
@@ -49,6 +51,11 @@ public sealed class ActivityStage
     public CameraFit Fit { get; private set; } = null!;
     /// <summary>The activity's own screen canvas (under the top bar and every modal).</summary>
     public Canvas Canvas { get; private set; } = null!;
+    /// <summary>
+    /// The screen as the panel in front when no popup is: the arrows and Tab move the focus ring
+    /// between its controls (keys bound on <see cref="Keys"/> stay theirs), Enter presses it.
+    /// </summary>
+    public FrontPanel Panel { get; private set; } = null!;
     /// <summary>The part of <see cref="Canvas"/> below the top bar.</summary>
     public RectTransform Content { get; private set; } = null!;
     /// <summary>The top bar's canvas: back, title, balance, toolbar.</summary>
@@ -92,6 +99,7 @@ public sealed class ActivityStage
         stage.Fit = cam.AddComponent<CameraFit>();
 
         stage.Canvas = Widgets.Canvas(engine, "Screen", CanvasOrder.Screen);
+        stage.Panel = stage.Canvas.GameObject.AddComponent<FrontPanel>(p => { p.Modal = false; p.ArrowKeys = o.ArrowKeys; });
         var content = engine.CreateUIObject("Content", stage.Canvas.Transform).Rect();
         content.Stretch();
         content.OffsetMax = new Vector2(0, -BarHeight);

@@ -104,6 +104,8 @@ public static class AvatarRig
         root.Tag = PlayerBody.Tag;
         var jump = root.AddComponent<AudioSource>(s => s.Clip = assets.JumpSound);
 
+        // Both controllers let the avatar slide off a corner it is propped on.
+        root.AddComponent<CornerSlip>();
         PlayerButtons? buttons = null;
         PlayerMove? keys = null;
         if (o.KeyboardController)

@@ -19,9 +19,17 @@ public static class LevelStage
 {
     public sealed record Stage(StageContext Context, Animator Transition, AchievementManager Achievements);
 
+    /// <summary>How far ahead of the avatar a level's camera looks, in world units.</summary>
+    public const float CameraLead = 3f;
+
     public static Stage Build(Engine engine, string name, Color sky, bool keyboard)
     {
-        var ctx = PlayStage.Build(engine, new PlayStage.Options { Terrain = name, Landscape = Landscape, Sky = sky, KeyboardAvatar = keyboard });
+        // A level is a run to the right: the camera looks ahead of the runner, so what lies in its
+        // way shows in time on a narrow screen too.
+        var ctx = PlayStage.Build(engine, new PlayStage.Options
+        {
+            Terrain = name, Landscape = Landscape, Sky = sky, KeyboardAvatar = keyboard, CameraLead = CameraLead,
+        });
         engine.CreateObject("SceneRecord").AddComponent<GameManagerReturn>();
         var transition = TransitionOverlay.Create(engine);
         FlowKit.PauseControls(ctx, transition, SceneNames.Title);

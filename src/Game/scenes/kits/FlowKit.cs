@@ -35,6 +35,9 @@ public static class FlowKit
     /// <summary>Toolbar slots, counted leftwards from the corner (the clothes button sits in slot 0).</summary>
     public static Vector2 ToolbarSlot(int slot) => new(-slot * 130f, 0f);
 
+    /// <summary>How high above its floor a door's zone reaches, in world units.</summary>
+    public const float DoorReach = 1.8f;
+
     /// <summary>
     /// A door standing at <paramref name="at"/> with its caption above it. While the player stands in
     /// front, the "Entrar" button shows at the bottom of the screen; Enter presses it too. Down and S
@@ -58,7 +61,9 @@ public static class FlowKit
             .Transition("Closed", "Open", AnimatorCondition.False(World.Hub.Door.ActivadorParameter))
             .Transition("Open", "Closed", AnimatorCondition.True(World.Hub.Door.ActivadorParameter));
         var animator = go.AddComponent<Animator>(a => a.Controller = controller);
-        go.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1.6f, 2.6f); c.Offset = new Vector2(0, 1.3f); });
+        // The zone in front of the door reaches as high as a standing avatar and a little more, and
+        // no higher: an avatar on a plank that crosses the door (at 2 units and up) is not at it.
+        go.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = new Vector2(1.6f, DoorReach); c.Offset = new Vector2(0, DoorReach / 2f); });
 
         var label = e.CreateObject("Caption", go.Transform);
         label.Transform.LocalPosition = new Vector2(0, 2.35f);

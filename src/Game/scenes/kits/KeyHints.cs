@@ -45,13 +45,13 @@ public static class KeyHints
     public static Label Cap(Button button, Key key)
     {
         var name = Name(key);
-        var width = MathF.Max(44f, 16f + name.Length * 17f);
+        var width = MathF.Max(50f, 18f + name.Length * 19f);
         var cap = Widgets.Panel(button.Transform, "KeyCap", GameTheme.Backdrop.WithAlpha(0.92f), 10f);
-        cap.Rect().Place(new Vector2(0, 1), new Vector2(width, 40), new Vector2(-6, 6), new Vector2(0, 1));
+        cap.Rect().Place(new Vector2(0, 1), new Vector2(width, 50), new Vector2(-8, 8), new Vector2(0, 1));
         cap.OutlineColor = GameTheme.Gold;
         cap.OutlineWidth = 2f;
         cap.RaycastTarget = false;
-        var label = MenuKit.Text(cap.Transform, name, 26f, GameTheme.Gold, TextAlign.Center, "Key");
+        var label = MenuKit.Text(cap.Transform, name, 32f, GameTheme.Gold, TextAlign.Center, "Key");
         label.Rect().Stretch();
         label.Wrap = false;
         if (NameKey(key) is { } text) label.Localize(text);

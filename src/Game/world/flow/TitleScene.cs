@@ -66,10 +66,11 @@ public static class TitleScene
         options.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 100), new Vector2(-200, -75));
         var quit = Widgets.Button(root, "Salir", ButtonStyle.Secondary, loader.Quit, "Quit").Localize("G0902");
         quit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 100), new Vector2(200, -75));
-        var keys = canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Enter, play).Bind(Key.Space, play).Bind(Key.Escape, quit);
-        // While the settings are open their keys are the settings' own: Escape closes them, it does not quit.
-        options.OnClick.AddListener(() => keys.Enabled = false);
-        settings.Popup.Closed += () => keys.Enabled = true;
+        // The menu takes the keyboard: the focus starts on "continue" (Enter or Space), the arrows move it,
+        // Escape quits. The settings are a panel in front of it: there Escape closes them, it does not quit.
+        canvas.GameObject.AddComponent<FrontPanel>(p => { p.Modal = false; p.FirstFocus = play; });
+        canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Escape, quit);
+        KeyHints.Line(root, "G0968", new Vector2(0.5f, 0.5f), new Vector2(0, -190));
         AdsKit.Title(engine, root);
     }
 }

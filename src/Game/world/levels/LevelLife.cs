@@ -42,13 +42,13 @@ public static class LevelLife
         t.Block(34, 0, 3, 2);
         t.Block(46, 3, 5, 1, stone: true);
 
-        PlatformKit.OneWay(ctx, 14f, 2.4f, 3);
+        PlatformKit.OneWay(ctx, 16.5f, 2.4f, 3);
         PlatformKit.OneWay(ctx, 40f, 2.6f, 3);
         PlatformKit.Mover(ctx, [new(26f, 3.6f), new(31f, 3.6f)], speed: 1.4f, rest: 1.2f);
         PlatformKit.Trampoline(ctx, new Vector2(43.5f, 0f), force: 11f);
 
         PlatformKit.FruitRow(ctx, m, new(4f, 0.7f), new(1f, 0f), 3, ArtFruit.Apple);
-        PlatformKit.FruitRow(ctx, m, new(14.5f, 3.4f), new(1f, 0f), 3, ArtFruit.Cherry);
+        PlatformKit.FruitRow(ctx, m, new(17f, 3.4f), new(1f, 0f), 3, ArtFruit.Cherry);
         PlatformKit.FruitRow(ctx, m, new(21f, 3.7f), new(1f, 0f), 3, ArtFruit.Banana);
         PlatformKit.FruitRow(ctx, m, new(26.5f, 5f), new(2f, 0f), 3, ArtFruit.Strawberry);
         PlatformKit.FruitRow(ctx, m, new(43.5f, 4f), new(0f, 1.6f), 2, ArtFruit.Melon);

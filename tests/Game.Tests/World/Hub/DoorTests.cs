@@ -233,4 +233,46 @@ public class DoorTests
         t.Run(0.5f);
         Assert.Equal("B", t.Engine.ActiveSceneName);
     }
+
+    /// <summary>
+    /// In the hub a plank crosses over a random door. Standing on the plank the door shows no
+    /// prompt and Enter leads nowhere; down at the door the prompt shows and Enter goes through.
+    /// </summary>
+    [Fact]
+    public void A_door_in_the_hub_answers_only_at_the_door_not_from_the_plank_above_it()
+    {
+        using var f = new SceneFixture(SceneNames.Hub, consent: SceneFixture.NotRequired);
+        var t = f.T;
+        t.Run(1.2f);
+        var door = t.Engine.FindAll<AleatoryDoor>().OrderBy(d => d.Transform.Position.X).First();
+        var plank = t.Engine.FindAll<Brindols.Game.World.Platforms.Platform>()
+            .Select(p => p.GetComponent<BoxCollider2D>()!)
+            .Single(c => MathF.Abs(c.Transform.Position.X - door.Transform.Position.X) < 1.5f);
+        var prompt = door.text!;
+        var avatar = t.Engine.FindFirst<Brindols.Game.Player.PlayerRespawn>()!.GetComponent<Rigidbody2D>()!;
+        Assert.False(string.IsNullOrEmpty(door.Target));
+
+        // On the plank, right over the door.
+        var top = plank.Transform.Position.Y + plank.Size.Y / 2f;
+        avatar.Teleport(new Vector2(door.Transform.Position.X, top + 0.05f));
+        t.Run(0.6f);
+        Assert.InRange(avatar.Position.Y, top - 0.05f, top + 0.05f);
+        Assert.False(prompt.ActiveSelf, "no prompt from the plank above the door");
+        t.Tap(Brindols.Platform.Input.Key.Enter);
+        t.Run(1.5f);
+        Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
+        Assert.False(door.isChangingScene);
+
+        // Down through the plank (S), to the door's own floor: now it answers.
+        t.Hold(Brindols.Platform.Input.Key.S);
+        t.Run(0.6f);
+        t.Release(Brindols.Platform.Input.Key.S);
+        t.Run(0.6f);
+        Assert.InRange(avatar.Position.Y, -0.05f, 0.1f);
+        Assert.True(prompt.ActiveSelf, "the prompt shows at the door");
+        t.Tap(Brindols.Platform.Input.Key.Enter);
+        for (var i = 0; i < 3 * 60 && t.Engine.ActiveSceneName == SceneNames.Hub; i++) t.Step();
+        Assert.NotEqual(SceneNames.Hub, t.Engine.ActiveSceneName);
+        Assert.Empty(t.Errors);
+    }
 }

@@ -75,7 +75,7 @@ public sealed class HubAcrossRunsTests : IDisposable
         var door = t.Engine.FindAll<AleatoryDoor>().OrderBy(d => MathF.Abs(d.Transform.Position.X - 50f)).First();
         StandAt(t, new Vector2(door.Transform.Position.X + 0.3f, 2.4f));
         Assert.True(At(t).Y > 2f, $"the avatar should stand on the plank, not at y = {At(t).Y}");
-        Assert.True(door.text!.ActiveSelf, "the plank is in front of the door");
+        Assert.False(door.text!.ActiveSelf, "the plank crosses over the door: on it the avatar is not at the door");
 
         t.Hold(drop);
         t.Run(0.8f);
@@ -85,6 +85,8 @@ public sealed class HubAcrossRunsTests : IDisposable
         Assert.False(door.isChangingScene);
         Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
 
+        // Down at the door, the prompt shows and Enter goes through.
+        Assert.True(door.text.ActiveSelf);
         t.Tap(Key.Enter);
         Assert.True(door.isChangingScene);
     }
@@ -128,6 +130,7 @@ public sealed class HubAcrossRunsTests : IDisposable
             t.Engine.Prefs.SetInt("Life", 1);
             t.Engine.FindFirst<PlayerRespawn>()!.life = 1;
             t.Engine.FindFirst<PlayerRespawn>()!.PlayerDamaged(1);
+            t.Run(2.1f);                               // the last-life notice, then the hub
             t.Steps(2);
             // ...and a death returns to the checkpoint reached last.
             Assert.Equal(SceneNames.Hub, t.Engine.ActiveSceneName);
