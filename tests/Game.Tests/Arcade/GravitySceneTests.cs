@@ -29,4 +29,25 @@ public class GravitySceneTests
         Assert.InRange(x, -GravityScene.SideEdge, GravityScene.SideEdge);
         Assert.Equal(SceneNames.Gravity, t.Engine.ActiveSceneName);
     }
+
+    /// <summary>
+    /// The trip has nothing to avoid (the comet only passes by), so the minigame menu says what it
+    /// is: floating, steering, the comet going by; in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData("es", "cometa", "esquiva")]
+    [InlineData("en", "comet", "dodge")]
+    public void The_menu_says_what_the_gravity_trip_is_and_promises_nothing_to_dodge(string language, string says, string promises)
+    {
+        using var t = new SceneFixture(SceneNames.Hub, seed: p => p.SetString("SelectedLanguage", language), consent: SceneFixture.NotRequired).T;
+        t.Run(1.2f);
+        t.Tap(Brindols.Game.World.Hub.HubFlow.MinigamesKey);
+        var menu = t.Engine.FindFirst<Brindols.Game.World.Hub.MiniGameSelector>()!;
+        for (var i = 0; i < menu.minijuegos.Length && menu.minijuegos[menu.indiceActual].escena != SceneNames.Gravity; i++)
+            t.Tap(Key.Right);
+        t.Steps(3);
+        var text = menu.descripcionTexto!.Text.ToLowerInvariant();
+        Assert.Contains(says, text);
+        Assert.DoesNotContain(promises, text);
+    }
 }
