@@ -100,6 +100,8 @@ public static class ShopScene
         Catalogue(shop, wheelSection: 2);
         Wheel(shop);
         shop.Show(0);
+        // The cards' buttons take no key of their own: the focus ring reaches them.
+        KeyHints.Line(stage.Content, "G0953", new Vector2(0.5f, 0), new Vector2(0, 24));
     }
 
     /// <summary>
@@ -338,11 +340,12 @@ public static class ShopScene
             var spoke = e.CreateUIObject("Slot" + i, wheel).Rect();
             spoke.Place(new Vector2(0.5f, 0.5f), new Vector2(150, 200), new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (size * 0.3f));
             spoke.LocalRotation = -angle;
-            images[i] = Hud.Icon(e, spoke, "Prize", art.Coin, new Vector2(64, 64));
-            images[i].Rect().Place(new Vector2(0.5f, 1), new Vector2(64, 64), new Vector2(0, -10));
+            // The prize's text near the rim, where a slot is widest, on two lines if it needs them; its picture inside it.
             texts[i] = MenuKit.Text(spoke, "", GameTheme.SmallSize * 0.7f, GameTheme.Text, TextAlign.Center, "Label");
-            texts[i].Rect().Place(new Vector2(0.5f, 1), new Vector2(150, 36), new Vector2(0, -84));
-            texts[i].Wrap = false;
+            texts[i].Rect().Place(new Vector2(0.5f, 1), new Vector2(180, 80), new Vector2(0, -4));
+            texts[i].Wrap = true;
+            images[i] = Hud.Icon(e, spoke, "Prize", art.Coin, new Vector2(64, 64));
+            images[i].Rect().Place(new Vector2(0.5f, 1), new Vector2(64, 64), new Vector2(0, -96));
         }
         var pointer = Hud.Icon(e, root, "Pointer", art.WheelPointer, new Vector2(70, 76));
         pointer.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(70, 76), new Vector2(-200, size / 2f - 40), new Vector2(0.5f, 0f));

@@ -34,6 +34,9 @@ public sealed class PixelFont
     public float SmallBelow { get; }
     public float TitleFrom { get; }
 
+    /// <summary>The least scale a note is drawn at where the grid allows it.</summary>
+    public const int MinimumNoteScale = 2;
+
     /// <summary>Screen pixels per face pixel for small and body text on a canvas of this scale.</summary>
     public int GridScale(float pixelsPerUnit) => Math.Max(1, (int)MathF.Round(pixelsPerUnit * UnitsPerPixel));
 
@@ -41,9 +44,11 @@ public sealed class PixelFont
     public TextSetting ForCanvas(float fontSize, float pixelsPerUnit)
     {
         var grid = GridScale(pixelsPerUnit);
-        // A note under the small size: the scale nearest the size asked for, never coarser than the grid.
+        // A note under the small size: the scale nearest the size asked for, never coarser than the grid,
+        // and never under two screen pixels a face pixel where the grid has them: at one, the small face's
+        // six-pixel capitals cannot be read at a desk.
         if (fontSize < SmallBelow)
-            return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), 1, grid));
+            return new TextSetting(Small, Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit / Small.Size), Math.Min(grid, MinimumNoteScale), grid));
         if (fontSize < TitleFrom) return new TextSetting(Body, grid);
         // A title keeps its proportion to the body as drawn, so it stays a title where the grid rounds up.
         return new TextSetting(Title, Math.Max(grid, (int)MathF.Round(fontSize * grid / (UnitsPerPixel * Title.Size))));

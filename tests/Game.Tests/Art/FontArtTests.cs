@@ -80,6 +80,10 @@ public class FontArtTests
             var body = Font.ForCanvas(GameTheme.BodySize, ppu).Scale;
             Assert.Equal(body, Font.ForCanvas(GameTheme.SmallSize, ppu).Scale);
             Assert.True(Font.ForCanvas(GameTheme.TitleSize, ppu).Scale > body, $"at {ppu} a title is drawn no larger than the body");
+            // A note under the small size stays readable: never under two screen pixels a face pixel
+            // where the grid has them (at one, the small face's capitals are six pixels high).
+            var note = Font.ForCanvas(GameTheme.SmallSize * 0.6f, ppu).Scale;
+            Assert.InRange(note, Math.Min(body, PixelFont.MinimumNoteScale), body);
         }
         Assert.Equal(3, Font.ForCanvas(GameTheme.BodySize, 1f).Scale);
         // The theme's body line (1.15 of its size) is the body face's line at the reference.
