@@ -70,7 +70,8 @@ public static class TitleScene
         // Escape quits. The settings are a panel in front of it: there Escape closes them, it does not quit.
         canvas.GameObject.AddComponent<FrontPanel>(p => { p.Modal = false; p.FirstFocus = play; });
         canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.Escape, quit);
-        KeyHints.Line(root, "G0968", new Vector2(0.5f, 0.5f), new Vector2(0, -190));
+        // On a plate over the ground, clear of the cast standing on it.
+        MenuKit.Hint(root, 900f, new Vector2(0.5f, 0f), new Vector2(0, 36)).Localize("G0968");
         AdsKit.Title(engine, root);
     }
 }
