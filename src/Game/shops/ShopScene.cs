@@ -251,14 +251,14 @@ public static class ShopScene
         var link = e.GetService<GameSettings>()?.PromotionUrl ?? "";
         foreach (var (who, skin, price) in Outfits)
         {
-            var (card, _, name, priceText, buy, _) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
+            var (card, _, name, priceText, buy, _, caption) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
             Entry(card, TiendaManager.ItemTipo.Skin);
             name.Text = who.ToString();
             var entry = card.GameObject.AddComponent<PagaShop>(p =>
             {
                 p.playerSelect = shop.Select; p.botonDesbloqueo = buy; p.personaje = who; p.numeroSkin = skin;
                 p.precio = price; p.textoPrecio = priceText; p.youtubeLink = link;
-                p.textoBoton = buy.Transform.Find("Caption")?.GameObject.GetComponent<Label>();
+                p.textoBoton = caption;
             });
             buy.OnClick.AddListener(() =>
             {
@@ -276,7 +276,7 @@ public static class ShopScene
             Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
         {
-            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
+            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
             coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Moneda);
             name.Localize("G1115");
@@ -284,7 +284,7 @@ public static class ShopScene
             buy.OnClick.AddListener(() => shop.Show(wheelSection));
         }
         {
-            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
             coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Ad);
             name.Text = nameof(PlayerSelect.Player.Krov);
