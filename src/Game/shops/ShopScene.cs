@@ -202,15 +202,8 @@ public static class ShopScene
                 3 => controller.ComprarSkin3,
                 _ => controller.ComprarSkin4,
             };
-            buy.OnClick.AddListener(() =>
-            {
-                // An owned pet is worn (the button says so); a purchase or a refusal is said over the button.
-                var owned = e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet));
-                purchase();
-                if (owned) return;
-                if (e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet))) Notice.Bought(buy, name.Text);
-                else Notice.Refused(buy, Notice.NotEnoughKey);
-            });
+            var key = ShopController.PurchaseKey("Skin" + pet);
+            BuyOrWear(buy, name, () => e.Prefs.HasKey(key), purchase);
         }
         buyLife.OnClick.AddListener(() =>
         {
@@ -225,6 +218,19 @@ public static class ShopScene
     }
 
     private static Label Caption(Button button) => ShopKit.Caption(button);
+
+    /// <summary>
+    /// A pet's or an outfit's button: <paramref name="choose"/> buys it, or wears it once
+    /// <paramref name="owned"/> (the button then says so); a purchase or a refusal is said over the button.
+    /// </summary>
+    private static void BuyOrWear(Button buy, Label name, Func<bool> owned, Action choose) => buy.OnClick.AddListener(() =>
+    {
+        var wasOwned = owned();
+        choose();
+        if (wasOwned) return;
+        if (owned()) Notice.Bought(buy, name.Text);
+        else Notice.Refused(buy, Notice.NotEnoughKey);
+    });
 
     // ---- the catalogue ---------------------------------------------------------------------
 
@@ -260,15 +266,7 @@ public static class ShopScene
                 p.precio = price; p.textoPrecio = priceText; p.youtubeLink = link;
                 p.textoBoton = caption;
             });
-            buy.OnClick.AddListener(() =>
-            {
-                // An owned outfit is worn (its button then reads so); a purchase or a refusal is said over the button.
-                var owned = entry.Comprada;
-                entry.Elegir();
-                if (owned) return;
-                if (entry.Comprada) Notice.Bought(buy, name.Text);
-                else Notice.Refused(buy, Notice.NotEnoughKey);
-            });
+            BuyOrWear(buy, name, () => entry.Comprada, entry.Elegir);
         }
         foreach (var (objName, units, price) in Objects)
         {
