@@ -106,7 +106,6 @@ public sealed class Options
         return o;
     }
 
-    /// <summary>The data folder: the option, then $BRINDOLS_DATA_DIR, then the per-user data home.</summary>
     /// <summary>These options with another data folder.</summary>
     public Options WithDataDir(string dir)
     {
@@ -115,6 +114,7 @@ public sealed class Options
         return copy;
     }
 
+    /// <summary>The data folder: the option, then $BRINDOLS_DATA_DIR, then the per-user data home.</summary>
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir)) return DataDir;

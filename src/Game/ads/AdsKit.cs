@@ -72,13 +72,9 @@ public static class AdsKit
         var e = ctx.Engine;
         var reward = e.CreateObject("CoinsReward").AddComponent<GanarBrindols>(g => g.playerRespawn = ctx.Avatar.Respawn);
         var ad = e.CreateObject("CoinsAd").AddComponent<AnunciosMonedas>(a => a.ganarMonedas = reward);
-        var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "CoinsAdButton", ctx.Assets.Art.AdIcon, GameTheme.RoundButtonSize,
-            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
+        var button = FlowKit.ToolbarButton(e, ctx.Hud.Toolbar, ctx.Hud.Keys, "CoinsAdButton", ctx.Assets.Art.AdIcon, slot, AdKey, ad.ShowRewardedAd);
         Badge(e, button.Transform, "+" + GanarBrindols.Amount);
-        button.OnClick.AddListener(ad.ShowRewardedAd);
         button.GameObject.AddComponent<AdReadyButton>(r => { r.ad = ad; r.button = button; });
-        ctx.Hud.Keys.Bind(AdKey, button);
-        KeyHints.Cap(button, AdKey);
         return ad;
     }
 

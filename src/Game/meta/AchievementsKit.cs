@@ -77,16 +77,8 @@ public static class AchievementsKit
         if (development ?? BuildInfo.IsDevelopment)
             ControlButton(controls, "LockAll", "Bloquear todos", "G1624", manager.LockAllAchievements, ButtonStyle.Danger);
 
-        Button? open = null;
-        if (toolbar is not null)
-        {
-            open = Hud.RoundButton(e, toolbar, "AchievementsButton", art.Icon(MenuIcon.Trophy), GameTheme.RoundButtonSize,
-                new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
-            open.OnClick.AddListener(popup.Toggle);
-            keys?.Bind(ListKey, open);
-            KeyHints.Cap(open, ListKey);
-            popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(ListKey, popup.Hide);
-        }
+        var open = toolbar is null ? null
+            : FlowKit.PopupButton(e, toolbar, keys, "AchievementsButton", art.Icon(MenuIcon.Trophy), slot, ListKey, popup);
         return new Built(manager, popup, toast, open);
     }
 

@@ -16,8 +16,8 @@ public static class ShopKit
 {
     public static readonly Vector2 CardSize = new(210, 310);
 
-    /// <summary>A card's parts; <see cref="Coin"/> stands beside the price (hide it for a free entry).</summary>
-    public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy, UiImage Coin);
+    /// <summary>A card's parts; <see cref="Coin"/> stands beside the price (hide it for a free entry), <see cref="Caption"/> is the buy button's text.</summary>
+    public readonly record struct ShopCard(UiImage Card, UiImage Picture, Label Name, Label Price, Button Buy, UiImage Coin, Label Caption);
 
     /// <summary>A button's caption that fills it.</summary>
     public static Label Caption(Button button, float size = GameTheme.BodySize)
@@ -40,8 +40,8 @@ public static class ShopKit
         var (_, coin, price) = MenuKit.PriceTag(card.Transform, new Vector2(200, 36), new Vector2(0.5f, 1), new Vector2(0, -190), GameTheme.SmallSize);
         var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "Buy");
         buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, 62), new Vector2(0, 10));
-        Caption(buy, GameTheme.SmallSize).Localize(buyKey);
-        return new ShopCard(card, image, title, price, buy, coin);
+        var caption = Caption(buy, GameTheme.SmallSize).Localize(buyKey);
+        return new ShopCard(card, image, title, price, buy, coin, caption);
     }
 
     /// <summary>A card that sells <paramref name="units"/> of a room object for <paramref name="price"/>.</summary>

@@ -202,15 +202,8 @@ public static class ShopScene
                 3 => controller.ComprarSkin3,
                 _ => controller.ComprarSkin4,
             };
-            buy.OnClick.AddListener(() =>
-            {
-                // An owned pet is worn (the button says so); a purchase or a refusal is said over the button.
-                var owned = e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet));
-                purchase();
-                if (owned) return;
-                if (e.Prefs.HasKey(ShopController.PurchaseKey("Skin" + pet))) Notice.Bought(buy, name.Text);
-                else Notice.Refused(buy, Notice.NotEnoughKey);
-            });
+            var key = ShopController.PurchaseKey("Skin" + pet);
+            BuyOrWear(buy, name, () => e.Prefs.HasKey(key), purchase);
         }
         buyLife.OnClick.AddListener(() =>
         {
@@ -225,6 +218,19 @@ public static class ShopScene
     }
 
     private static Label Caption(Button button) => ShopKit.Caption(button);
+
+    /// <summary>
+    /// A pet's or an outfit's button: <paramref name="choose"/> buys it, or wears it once
+    /// <paramref name="owned"/> (the button then says so); a purchase or a refusal is said over the button.
+    /// </summary>
+    private static void BuyOrWear(Button buy, Label name, Func<bool> owned, Action choose) => buy.OnClick.AddListener(() =>
+    {
+        var wasOwned = owned();
+        choose();
+        if (wasOwned) return;
+        if (owned()) Notice.Bought(buy, name.Text);
+        else Notice.Refused(buy, Notice.NotEnoughKey);
+    });
 
     // ---- the catalogue ---------------------------------------------------------------------
 
@@ -251,24 +257,16 @@ public static class ShopScene
         var link = e.GetService<GameSettings>()?.PromotionUrl ?? "";
         foreach (var (who, skin, price) in Outfits)
         {
-            var (card, _, name, priceText, buy, _) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
+            var (card, _, name, priceText, buy, _, caption) = ShopKit.Card(gridGo.Transform, $"{who} {skin}", art.Character((int)who, skin).Portrait, "G0020");
             Entry(card, TiendaManager.ItemTipo.Skin);
             name.Text = who.ToString();
             var entry = card.GameObject.AddComponent<PagaShop>(p =>
             {
                 p.playerSelect = shop.Select; p.botonDesbloqueo = buy; p.personaje = who; p.numeroSkin = skin;
                 p.precio = price; p.textoPrecio = priceText; p.youtubeLink = link;
-                p.textoBoton = buy.Transform.Find("Caption")?.GameObject.GetComponent<Label>();
+                p.textoBoton = caption;
             });
-            buy.OnClick.AddListener(() =>
-            {
-                // An owned outfit is worn (its button then reads so); a purchase or a refusal is said over the button.
-                var owned = entry.Comprada;
-                entry.Elegir();
-                if (owned) return;
-                if (entry.Comprada) Notice.Bought(buy, name.Text);
-                else Notice.Refused(buy, Notice.NotEnoughKey);
-            });
+            BuyOrWear(buy, name, () => entry.Comprada, entry.Elegir);
         }
         foreach (var (objName, units, price) in Objects)
         {
@@ -276,7 +274,7 @@ public static class ShopScene
             Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
         {
-            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
+            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
             coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Moneda);
             name.Localize("G1115");
@@ -284,7 +282,7 @@ public static class ShopScene
             buy.OnClick.AddListener(() => shop.Show(wheelSection));
         }
         {
-            var (card, _, name, priceText, buy, coin) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
+            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
             coin.GameObject.SetActive(false);
             Entry(card, TiendaManager.ItemTipo.Ad);
             name.Text = nameof(PlayerSelect.Player.Krov);

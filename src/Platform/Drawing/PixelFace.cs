@@ -81,6 +81,7 @@ public sealed class PixelFace
     public Color Ink { get; }
     /// <summary>White glyphs (tinted by the text's colour when drawn) and their ink rings beside them.</summary>
     public Texture2D Atlas { get; }
+    /// <summary>How far a space moves the pen (line breaking measures the gaps between words by it).</summary>
     public int Space { get; }
 
     public bool Has(char c) => c < 256 ? _latin[c].HasValue : _other.ContainsKey(c);

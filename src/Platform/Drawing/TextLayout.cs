@@ -32,7 +32,7 @@ public static class TextLayout
             // A line is always a stretch of the paragraph, so it is measured by its advances as it grows.
             int start = 0, end = 0, advance = 0;
             var first = true;
-            var space = setting.IsSet ? setting.Face!.Glyph(' ').Advance : 0;
+            var space = setting.IsSet ? setting.Face!.Space : 0;
             var i = 0;
             while (i <= paragraph.Length)
             {

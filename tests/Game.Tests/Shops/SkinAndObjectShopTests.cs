@@ -25,12 +25,12 @@ public class SkinAndObjectShopTests
     /// <summary>An outfit on a shop card, as the catalogue sells it (a skin the character may not have).</summary>
     private static PagaShop Outfit(Engine e, PlayerSelect.Player who, int skin, int price, string link = "https://example.com/promo")
     {
-        var (card, _, _, priceText, buy, _) = ShopKit.Card(Widgets.Canvas(e).Transform, $"{who} {skin}", e.Assets().Art.Coin, "G0020");
+        var (card, _, _, priceText, buy, _, caption) = ShopKit.Card(Widgets.Canvas(e).Transform, $"{who} {skin}", e.Assets().Art.Coin, "G0020");
         var entry = card.GameObject.AddComponent<PagaShop>(p =>
         {
             p.playerSelect = Characters(e); p.botonDesbloqueo = buy; p.textoPrecio = priceText;
             p.personaje = who; p.numeroSkin = skin; p.precio = price; p.youtubeLink = link;
-            p.textoBoton = buy.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
+            p.textoBoton = caption;
         });
         buy.OnClick.AddListener(entry.Elegir);
         return entry;

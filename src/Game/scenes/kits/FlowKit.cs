@@ -35,6 +35,32 @@ public static class FlowKit
     /// <summary>Toolbar slots, counted leftwards from the corner (the clothes button sits in slot 0).</summary>
     public static Vector2 ToolbarSlot(int slot) => new(-slot * 130f, 0f);
 
+    /// <summary>
+    /// A round button in <paramref name="slot"/> of <paramref name="toolbar"/> that runs
+    /// <paramref name="onClick"/>, pressed also by <paramref name="key"/> (bound on <paramref name="keys"/>
+    /// when there are any) and shown on its cap.
+    /// </summary>
+    public static Button ToolbarButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
+        Key key, Action onClick)
+    {
+        var button = Hud.RoundButton(e, toolbar, name, icon, GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
+        button.OnClick.AddListener(onClick);
+        keys?.Bind(key, button);
+        KeyHints.Cap(button, key);
+        return button;
+    }
+
+    /// <summary>
+    /// The toolbar button that opens and closes <paramref name="popup"/> (<see cref="ToolbarButton"/>);
+    /// its key closes the popup again from inside it, as the button under it would.
+    /// </summary>
+    public static Button PopupButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
+        Key key, Popup popup)
+    {
+        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(key, popup.Hide);
+        return ToolbarButton(e, toolbar, keys, name, icon, slot, key, popup.Toggle);
+    }
+
     /// <summary>How high above its floor a door's zone reaches, in world units.</summary>
     public const float DoorReach = 1.8f;
 

@@ -75,10 +75,7 @@ public static class CharacterCorner
         var menu = popup.Panel;
 
         var toggle = e.CreateUIObject("ClothesToggle", ctx.Hud.Toolbar).AddComponent<BotonActivarRopa>(b => b.Ropamenu = popup.Canvas.GameObject);
-        var shirt = Hud.RoundButton(e, ctx.Hud.Toolbar, "ClothesButton", art.Icon(UiIcon.Shirt), GameTheme.RoundButtonSize, new Vector2(1, 1), new Vector2(0, 0));
-        shirt.OnClick.AddListener(toggle.ToggleMenu);
-        ctx.Hud.Keys.Bind(ClothesKey, shirt);
-        KeyHints.Cap(shirt, ClothesKey);
+        FlowKit.ToolbarButton(e, ctx.Hud.Toolbar, ctx.Hud.Keys, "ClothesButton", art.Icon(UiIcon.Shirt), 0, ClothesKey, toggle.ToggleMenu);
         var close = Hud.RoundButton(e, menu.Transform, "Close", art.Icon(UiIcon.Close), GameTheme.CloseSize, new Vector2(1, 1), new Vector2(-22, -22));
         close.OnClick.AddListener(toggle.ToggleMenu);
         popup.Front.Close = toggle.ToggleMenu;

@@ -74,10 +74,7 @@ public static class HubFlow
     {
         var e = ctx.Engine;
         var loader = e.CreateObject("ShopLoader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = SceneNames.Shop; });
-        var button = Hud.RoundButton(e, ctx.Hud.Toolbar, "ShopButton", ctx.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(5));
-        button.OnClick.AddListener(loader.LoadScene);
-        ctx.Hud.Keys.Bind(ShopKey, button);
-        KeyHints.Cap(button, ShopKey);
+        FlowKit.ToolbarButton(e, ctx.Hud.Toolbar, ctx.Hud.Keys, "ShopButton", ctx.Assets.Art.Coin, 5, ShopKey, loader.LoadScene);
     }
 
     /// <summary>A dark cave mouth against the east wall; walking in loads the scene at once.</summary>
@@ -144,13 +141,7 @@ public static class HubFlow
         var e = ctx.Engine;
         var popup = MenuKit.Popup(e, name, title, size, new Vector2(0, -40));
         popup.Title.Localize(titleKey);
-        var open = Hud.RoundButton(e, ctx.Hud.Toolbar, name + "Button", ctx.Assets.Art.Icon(icon), GameTheme.RoundButtonSize,
-            new Vector2(1, 1), FlowKit.ToolbarSlot(slot));
-        open.OnClick.AddListener(popup.Toggle);
-        ctx.Hud.Keys.Bind(key, open);
-        KeyHints.Cap(open, key);
-        // Its own key closes it again, as the button under it would.
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(key, popup.Hide);
+        FlowKit.PopupButton(e, ctx.Hud.Toolbar, ctx.Hud.Keys, name + "Button", ctx.Assets.Art.Icon(icon), slot, key, popup);
         return popup;
     }
 
