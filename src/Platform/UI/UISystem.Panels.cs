@@ -75,8 +75,10 @@ public sealed partial class UISystem
     {
         var go = owner switch { GameObject g => g, Component c => c.GameObject, _ => null };
         if (go is null) return false;
-        for (var t = go.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<FrontPanel>() is { Modal: true } p && p.IsActiveAndEnabled) return true;
+        // Asked for every tween each frame while the world is held: the open panels are few, so walking
+        // them beats searching the components of every object above the owner.
+        for (var i = 0; i < _panels.Count; i++)
+            if (_panels[i].Modal && Inside(go, _panels[i])) return true;
         return false;
     }
 
