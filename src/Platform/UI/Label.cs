@@ -67,13 +67,13 @@ public sealed class Label : Graphic, ILayoutElement
         return scale;
     }
 
-    private void EnsureLines() => EnsureLines(CanvasScale());
+    private void EnsureLines() => EnsureLines(CanvasScale(), UI.Font);
 
     /// <param name="scale">The top canvas's scale (drawing knows it; elsewhere it is looked up).</param>
-    private void EnsureLines(float scale)
+    /// <param name="font">The engine's font (drawing is handed it once a pass).</param>
+    private void EnsureLines(float scale, PixelFont font)
     {
         var size = RectTransform.Size;
-        var font = UI.Font;
         if (ReferenceEquals(_cacheText, _text) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheFont == _fontSize
             && _cacheWrap == _wrap && _cacheAuto == _autoSize && ReferenceEquals(font, _cacheFontSet) && _cacheScale == scale) return;
         _cacheText = _text; _cacheWidth = size.X; _cacheHeight = size.Y; _cacheFont = _fontSize;
@@ -117,12 +117,12 @@ public sealed class Label : Graphic, ILayoutElement
     protected internal override void Draw(UIDrawContext ctx)
     {
         if (_text.Length == 0) return;
-        EnsureLines(ctx.Scale);
+        EnsureLines(ctx.Scale, ctx.Font);
         var ppu = ctx.PixelsPerUnit;
         var fontPx = _usedFont * ppu;
         if (fontPx < 1f) return;
         // Drawn at the scale the element is shown at: the canvas's, unless a tween is scaling it.
-        var setting = MathF.Abs(ppu - _cacheScale) <= 1e-4f * _cacheScale ? _setting : UI.Font.ForCanvas(_usedFont, ppu);
+        var setting = MathF.Abs(ppu - _cacheScale) <= 1e-4f * _cacheScale ? _setting : ctx.Font.ForCanvas(_usedFont, ppu);
         var box = ctx.ScreenRect;
         var lineH = setting.LineHeight;
         var total = _lines.Count * lineH;
