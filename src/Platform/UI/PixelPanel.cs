@@ -42,16 +42,18 @@ internal static class PixelPanel
         var shape = ShapeFor(radius, radiusInPixels, MathF.Min(w, h) / px, w / px, h / px);
         var half = rows / 2;
         var k = 0;
+        var row = RowOf(shape, 0, rows, look);
         while (k < rows)
         {
-            // A run of rows that share their spans and colours is one band.
-            var (o, i, face) = RowOf(shape, k, rows, look);
+            // A run of rows that share their spans and colours is one band; the row that ends it starts the next.
             var end = k + 1;
-            while (end < rows && RowOf(shape, end, rows, look) == (o, i, face)) end++;
+            var next = row;
+            while (end < rows && (next = RowOf(shape, end, rows, look)) == row) end++;
             var top = RowTop(k, rows, half, px, y0, y1);
             var bottom = RowTop(end, rows, half, px, y0, y1);
-            Band(ctx, x0, x1, top, bottom - top, o, i, px, look.Ink, face);
+            Band(ctx, x0, x1, top, bottom - top, row.Outer, row.Inner, px, look.Ink, row.Face);
             k = end;
+            row = next;
         }
     }
 
