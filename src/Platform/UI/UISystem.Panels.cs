@@ -37,9 +37,6 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>The open panels, the first opened first.</summary>
-    public IReadOnlyList<FrontPanel> OpenPanels => _panels;
-
     internal void Opened(FrontPanel panel)
     {
         _panels.Remove(panel);
