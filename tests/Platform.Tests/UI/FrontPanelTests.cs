@@ -341,4 +341,29 @@ public sealed class FrontPanelTests
         s.T.Run(1f);
         Assert.Equal(new Vector2(5, 0), inWorld.Position);
     }
+
+    [Fact]
+    public void A_menu_in_front_with_its_ring_moving_between_pixel_panels_allocates_nothing_once_warm()
+    {
+        using var s = new Screen();
+        s.S.UI.Theme.PixelStyle = true;
+        s.Open(s.Menu);
+        var frame = 0;
+        void Script()
+        {
+            // Right every fourth frame, a held world key (D) and a mouse that drifts off the buttons.
+            frame++;
+            s.T.Input.SetKey(Key.Right, frame % 4 == 1);
+            s.T.Input.SetKey(Key.D, frame % 8 < 4);
+            s.S.MouseTo(s.S.Screen(100 + frame % 40, 1000));
+        }
+        for (var i = 0; i < 200; i++) { Script(); s.T.Step(); } // past one-time type loading and tiered compilation
+        s.T.Input.SetKey(Key.Right, false);
+        s.T.Step();
+        s.Menu.Focus(s.MenuButtons[0]);
+        Assert.Equal(0, s.T.AllocatedPerFrame(Script, 100));
+        Assert.Same(s.MenuButtons[2], s.Menu.Focused);
+        Assert.Equal([RingAround(s.MenuButtons[2])], Rings(s));
+        Assert.Equal(0f, s.Walker.X);
+    }
 }
