@@ -17,9 +17,6 @@ public readonly record struct TextSetting(PixelFace? Face, int Scale)
     /// <summary>Pixels from one line's top to the next.</summary>
     public float LineHeight => IsSet ? Face!.LineHeight * Scale : 0f;
 
-    /// <summary>The font size this setting stands for, in pixels.</summary>
-    public float Size => IsSet ? Face!.Size * Scale : 0f;
-
     /// <summary>Width in pixels of one line, its ink included.</summary>
     public float Width(ReadOnlySpan<char> text) => IsSet ? Face!.Width(text) * Scale : 0f;
 
