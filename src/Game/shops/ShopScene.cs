@@ -273,26 +273,25 @@ public static class ShopScene
             if (buildables.Find(objName) is not { } obj) continue;
             Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
+        // A card that costs nothing: no coin, and "free" where the price would stand.
+        ShopKit.ShopCard Free(string cardName, Sprite picture, string buyKey, TiendaManager.ItemTipo kind)
         {
-            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
-            coin.GameObject.SetActive(false);
-            Entry(card, TiendaManager.ItemTipo.Moneda);
-            name.Localize("G1115");
-            priceText.Localize("G1117");
-            buy.OnClick.AddListener(() => shop.Show(wheelSection));
+            var free = ShopKit.Card(gridGo.Transform, cardName, picture, buyKey);
+            free.Coin.GameObject.SetActive(false);
+            free.Price.Localize("G1117");
+            Entry(free.Card, kind);
+            return free;
         }
+        var wheel = Free("Wheel", art.Wheel(WheelSlots), "G1116", TiendaManager.ItemTipo.Moneda);
+        wheel.Name.Localize("G1115");
+        wheel.Buy.OnClick.AddListener(() => shop.Show(wheelSection));
+        var promotion = Free("Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113", TiendaManager.ItemTipo.Ad);
+        promotion.Name.Text = nameof(PlayerSelect.Player.Krov);
+        var krov = promotion.Card.GameObject.AddComponent<PagaShop>(p =>
         {
-            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
-            coin.GameObject.SetActive(false);
-            Entry(card, TiendaManager.ItemTipo.Ad);
-            name.Text = nameof(PlayerSelect.Player.Krov);
-            priceText.Localize("G1117");
-            var entry = card.GameObject.AddComponent<PagaShop>(p =>
-            {
-                p.playerSelect = shop.Select; p.personaje = PlayerSelect.Player.Krov; p.numeroSkin = 2; p.youtubeLink = link;
-            });
-            buy.OnClick.AddListener(entry.PedirKrovmaid);
-        }
+            p.playerSelect = shop.Select; p.personaje = PlayerSelect.Player.Krov; p.numeroSkin = 2; p.youtubeLink = link;
+        });
+        promotion.Buy.OnClick.AddListener(krov.PedirKrovmaid);
 
         var store = root.GameObject.AddComponent<TiendaManager>(t => { t.todosLosItems = items; t.gridLayout = grid; });
         string[] tabKeys = ["G1106", "G1107", "G1108", "G1109", "G1110"];
