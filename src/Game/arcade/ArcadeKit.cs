@@ -5,6 +5,7 @@ using Brindols.Game.Scenes.Kits;
 using Brindols.Game.World.Flow;
 using Brindols.Platform.Animation;
 using Brindols.Platform.Core;
+using Brindols.Platform.Input;
 using Brindols.Platform.UI;
 
 namespace Brindols.Game.Arcade;
@@ -41,6 +42,23 @@ public static class ArcadeKit
     public static SceneLoader HomeButton(Engine engine, RectTransform toolbar, KeyboardBinding keys, Animator transition, int slot) =>
         FlowKit.WayBack(engine, toolbar, keys, transition, SceneNames.Hub, "Home", engine.Assets().Art.Icon(UiIcon.Home),
             new Vector2(1, 1), FlowKit.ToolbarSlot(slot), ActivityStage.BackKey).Loader;
+
+    /// <summary>
+    /// An end panel of a course: "Finish!" over its body, the way back (the focus starts there, so
+    /// Enter takes it) and play again (R too) along the bottom, <paramref name="buttonsY"/> up, and
+    /// their keys on the hint line. The caller fills the body and says what the two buttons and a close do.
+    /// </summary>
+    public static (Popup Panel, Button Back, Button Again) EndPanel(Engine engine, Vector2 size, string againKey, float buttonsY)
+    {
+        var panel = MenuKit.Popup(engine, "Finished", "", size, closeButton: false);
+        panel.Title.Localize(Finished);
+        var back = Button(panel.Body, Menu, ButtonStyle.Primary, new Vector2(-200, buttonsY));
+        var again = Button(panel.Body, againKey, ButtonStyle.Secondary, new Vector2(200, buttonsY));
+        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
+        panel.Front.FirstFocus = back;
+        panel.Hint.Localize(FinishedKeys);
+        return (panel, back, again);
+    }
 
     /// <summary>A themed button with a localised caption, placed from the bottom centre of <paramref name="parent"/>.</summary>
     public static Button Button(Transform parent, string key, ButtonStyle style, Vector2 offset)

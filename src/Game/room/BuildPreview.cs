@@ -19,6 +19,7 @@ public sealed class BuildPreview : Component
 
     private Image? img;
     private BuildableObject? currentObj;
+    private Canvas? _canvas;
 
     public static BuildPreview? Instance(Engine engine) => engine.GetInstance<BuildPreview>();
 
@@ -51,12 +52,15 @@ public sealed class BuildPreview : Component
 
     protected override void Update() => Follow();
 
+    // The canvas the preview is drawn on, looked up once rather than every frame it follows the pointer.
+    private Canvas? Canvas => _canvas ??= GetComponentInParent<Canvas>();
+
     private void Follow()
     {
         if (currentObj is null) return;
         var screen = Input.MousePosition;
         var rect = this.Rect();
-        var canvas = GetComponentInParent<Canvas>();
+        var canvas = Canvas;
         if (canvas is not null)
         {
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
@@ -71,7 +75,7 @@ public sealed class BuildPreview : Component
     private void Size(BuildableObject obj)
     {
         var cam = Engine.MainCamera();
-        var canvas = GetComponentInParent<Canvas>();
+        var canvas = Canvas;
         var grid = room?.Grid?.grid;
         if (cam is null || canvas is null || grid is null) return;
         var cellPx = cam.PixelsPerUnit * grid.CellSize / canvas.ScaleFactor;

@@ -68,13 +68,13 @@ public sealed class ComprarObjetosShop : Component
         if (!wallet.TrySpend(precio, p => p.SetString(PendingKey, record))) return false;
         if (!Prefs.SaveNow())
         {
-            wallet.Add(precio, p => p.DeleteKey(PendingKey));
+            GiveBack(Engine, precio);
             Log.Warning($"the purchase of '{name}' could not be saved; nothing was bought");
             return false;
         }
         if (!Engine.Files.WriteLines(fileName, lines))
         {
-            wallet.Add(precio, p => p.DeleteKey(PendingKey));
+            GiveBack(Engine, precio);
             Log.Warning($"'{fileName}' could not be written; the {precio}B for '{name}' are given back");
             return false;
         }
@@ -110,9 +110,12 @@ public sealed class ComprarObjetosShop : Component
             log.Info($"the purchase of '{p.objectName}' cut short last time is finished: {p.count} in '{p.fileName}'");
             return;
         }
-        engine.Wallet().Add(p.price, x => x.DeleteKey(PendingKey));
+        GiveBack(engine, p.price);
         log.Warning(string.Create(CultureInfo.InvariantCulture, $"the purchase of '{p.objectName}' cut short last time cannot be finished; its {p.price}B are given back"));
     }
+
+    /// <summary>Gives a charge back and drops the record of what it paid for, in one flush.</summary>
+    private static void GiveBack(Engine engine, int price) => engine.Wallet().Add(price, p => p.DeleteKey(PendingKey));
 
     /// <summary>What the room gives on a first visit, as a room file that is not there yet starts.</summary>
     private static IEnumerable<(string Name, int Count)> Starting(Engine engine) =>

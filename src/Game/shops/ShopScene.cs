@@ -91,7 +91,7 @@ public static class ShopScene
             var index = i;
             var b = Widgets.Button(bar, "", ButtonStyle.Plain, () => shop.Show(index), "Section" + (i + 1));
             b.Rect().Place(new Vector2(0, 0.5f), new Vector2(380, 84), new Vector2(i * 410, 0), new Vector2(0, 0.5f));
-            Caption(b).Localize(keys[i]);
+            ShopKit.Caption(b).Localize(keys[i]);
             stage.Keys.Bind(SectionKeys[i], b);
             shop.SectionButtons.Add(b);
         }
@@ -150,7 +150,7 @@ public static class ShopScene
         var lifePrice = MenuKit.PriceTag(lifeCard.Transform, new Vector2(300, 50), new Vector2(0.5f, 0), new Vector2(0, 165)).Label;
         var buyLife = Widgets.Button(lifeCard.Transform, "", ButtonStyle.Primary, null, "BuyLife");
         buyLife.Rect().Place(new Vector2(0.5f, 0), new Vector2(300, 90), new Vector2(0, 30));
-        Caption(buyLife).Localize("G1105");
+        ShopKit.Caption(buyLife).Localize("G1105");
 
         var ghost = e.CreateObject("LivesWallet");
         var ghostSprite = ghost.AddComponent<SpriteRenderer>(r => r.Color = Color.Clear);
@@ -192,7 +192,7 @@ public static class ShopScene
             prices[n - 1] = MenuKit.PriceTag(card.Transform, new Vector2(300, 50), new Vector2(0.5f, 0), new Vector2(0, 170)).Label;
             var buy = Widgets.Button(card.Transform, "", ButtonStyle.Primary, null, "BuyPet" + n);
             buy.Rect().Place(new Vector2(0.5f, 0), new Vector2(280, 90), new Vector2(0, 30));
-            labels[n - 1] = Caption(buy);
+            labels[n - 1] = ShopKit.Caption(buy);
             var info = Hud.RoundButton(e, card.Transform, "Info" + n, art.Icon(UiIcon.Play), 64, new Vector2(1, 1), new Vector2(-12, -12));
             info.OnClick.AddListener(() => controller.UpdateDescription(pet + 1));
             Action purchase = pet switch
@@ -216,8 +216,6 @@ public static class ShopScene
         (controller.textPet1, controller.textPet2, controller.textPet3, controller.textPet4) = (prices[0], prices[1], prices[2], prices[3]);
         (controller.petBuy1, controller.petBuy2, controller.petBuy3, controller.petBuy4) = (labels[0], labels[1], labels[2], labels[3]);
     }
-
-    private static Label Caption(Button button) => ShopKit.Caption(button);
 
     /// <summary>
     /// A pet's or an outfit's button: <paramref name="choose"/> buys it, or wears it once
@@ -273,26 +271,25 @@ public static class ShopScene
             if (buildables.Find(objName) is not { } obj) continue;
             Entry(ShopKit.ObjectCard(gridGo.Transform, obj, units, price).GetComponent<UiImage>()!, TiendaManager.ItemTipo.Objeto);
         }
+        // A card that costs nothing: no coin, and "free" where the price would stand.
+        ShopKit.ShopCard Free(string cardName, Sprite picture, string buyKey, TiendaManager.ItemTipo kind)
         {
-            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Wheel", art.Wheel(WheelSlots), "G1116");
-            coin.GameObject.SetActive(false);
-            Entry(card, TiendaManager.ItemTipo.Moneda);
-            name.Localize("G1115");
-            priceText.Localize("G1117");
-            buy.OnClick.AddListener(() => shop.Show(wheelSection));
+            var free = ShopKit.Card(gridGo.Transform, cardName, picture, buyKey);
+            free.Coin.GameObject.SetActive(false);
+            free.Price.Localize("G1117");
+            Entry(free.Card, kind);
+            return free;
         }
+        var wheel = Free("Wheel", art.Wheel(WheelSlots), "G1116", TiendaManager.ItemTipo.Moneda);
+        wheel.Name.Localize("G1115");
+        wheel.Buy.OnClick.AddListener(() => shop.Show(wheelSection));
+        var promotion = Free("Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113", TiendaManager.ItemTipo.Ad);
+        promotion.Name.Text = nameof(PlayerSelect.Player.Krov);
+        var krov = promotion.Card.GameObject.AddComponent<PagaShop>(p =>
         {
-            var (card, _, name, priceText, buy, coin, _) = ShopKit.Card(gridGo.Transform, "Promotion", art.Character((int)PlayerSelect.Player.Krov, 2).Portrait, "G1113");
-            coin.GameObject.SetActive(false);
-            Entry(card, TiendaManager.ItemTipo.Ad);
-            name.Text = nameof(PlayerSelect.Player.Krov);
-            priceText.Localize("G1117");
-            var entry = card.GameObject.AddComponent<PagaShop>(p =>
-            {
-                p.playerSelect = shop.Select; p.personaje = PlayerSelect.Player.Krov; p.numeroSkin = 2; p.youtubeLink = link;
-            });
-            buy.OnClick.AddListener(entry.PedirKrovmaid);
-        }
+            p.playerSelect = shop.Select; p.personaje = PlayerSelect.Player.Krov; p.numeroSkin = 2; p.youtubeLink = link;
+        });
+        promotion.Buy.OnClick.AddListener(krov.PedirKrovmaid);
 
         var store = root.GameObject.AddComponent<TiendaManager>(t => { t.todosLosItems = items; t.gridLayout = grid; });
         string[] tabKeys = ["G1106", "G1107", "G1108", "G1109", "G1110"];
@@ -309,7 +306,7 @@ public static class ShopScene
         }, new Vector2(0.5f, 1), new Vector2(0, -10));
         for (var i = 0; i < tabs.tabs.Length; i++)
         {
-            var caption = Caption(tabs.tabs[i]);
+            var caption = ShopKit.Caption(tabs.tabs[i]);
             caption.FontSize = GameTheme.SmallSize;
             caption.Localize(tabKeys[i]);
         }
@@ -355,7 +352,7 @@ public static class ShopScene
         hint.Localize("G1112");
         var spin = Widgets.Button(panel.Transform, "", ButtonStyle.Primary, null, "Spin");
         spin.Rect().Place(new Vector2(0.5f, 0), new Vector2(380, 110), new Vector2(0, 50));
-        Caption(spin).Localize("G1111");
+        ShopKit.Caption(spin).Localize("G1111");
         shop.Stage.Keys.Bind(SpinKey, spin);
 
         // On an object that stays active, so a spin goes on (and pays) when the player looks at another section.

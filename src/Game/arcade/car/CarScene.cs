@@ -93,20 +93,14 @@ public static class CarScene
         banner.Transform.LocalScale = new Vector2(1.6f, 1.6f);
         banner.AddComponent<SpriteRenderer>(r => { r.Sprite = stage.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
 
-        var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 520), closeButton: false);
-        panel.Title.Localize(ArcadeKit.Finished);
+        // Enter goes home (the focus starts there; the arrows move it), so does Escape; R drives again.
+        var (panel, home, again) = ArcadeKit.EndPanel(e, new Vector2(980, 520), ArcadeKit.Again, 60);
         var text = MenuKit.Text(panel.Body, "", GameTheme.BodySize, Color.White, TextAlign.Center, "Text");
         text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(860, 160), new Vector2(0, -20), new Vector2(0.5f, 1f));
         text.Wrap = true;
         text.Localize(ArcadeKit.CarFinished);
-        var home = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 60));
-        var again = ArcadeKit.Button(panel.Body, ArcadeKit.Again, ButtonStyle.Secondary, new Vector2(200, 60));
-        // Enter goes home (the focus starts there; the arrows move it), so does Escape; R drives again.
-        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
-        panel.Front.FirstFocus = home;
         panel.Front.Close = stage.GoBack;
         stage.KeepBackKey(panel);
-        panel.Hint.Localize(ArcadeKit.FinishedKeys);
         var restart = panel.Canvas.GameObject.AddComponent<SceneLoader>(l => { l.sceneToLoad = Name; l.transition = stage.Transition; });
         home.OnClick.AddListener(stage.GoBack);
         again.OnClick.AddListener(restart.LoadScene);

@@ -7,7 +7,6 @@ using Brindols.Game.World.Cameras;
 using Brindols.Game.World.Flow;
 using Brindols.Platform.Core;
 using Brindols.Platform.Drawing;
-using Brindols.Platform.Input;
 using Brindols.Platform.Physics;
 using Brindols.Platform.UI;
 
@@ -86,18 +85,12 @@ public static class ClimbScene
         banner.Transform.Position = new Vector2(FinishAt.X, Top);
         banner.AddComponent<SpriteRenderer>(r => { r.Sprite = ctx.Assets.Arcade.FinishBanner; r.SortingOrder = SortOrder.Prop; });
 
-        var panel = MenuKit.Popup(e, "Finished", "", new Vector2(980, 620), closeButton: false);
-        panel.Title.Localize(ArcadeKit.Finished);
+        // Enter (the focus starts on the way back) or Escape goes back to the world; R climbs again.
+        var (panel, menu, again) = ArcadeKit.EndPanel(e, new Vector2(980, 620), ArcadeKit.Restart, 50);
         var time = MenuKit.Text(panel.Body, "", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Time");
         time.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -10), new Vector2(0.5f, 1f));
         var money = MenuKit.Text(panel.Body, "", GameTheme.TitleSize, GameTheme.Gold, TextAlign.Center, "Reward");
         money.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600, 90), new Vector2(0, -160), new Vector2(0.5f, 1f));
-        var menu = ArcadeKit.Button(panel.Body, ArcadeKit.Menu, ButtonStyle.Primary, new Vector2(-200, 50));
-        var again = ArcadeKit.Button(panel.Body, ArcadeKit.Restart, ButtonStyle.Secondary, new Vector2(200, 50));
-        // Enter (the focus starts on the way back) or Escape goes back to the world; R climbs again.
-        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
-        panel.Front.FirstFocus = menu;
-        panel.Hint.Localize(ArcadeKit.FinishedKeys);
 
         var zone = e.CreateObject("FinishZone");
         zone.Transform.Position = FinishAt;

@@ -16,8 +16,9 @@ public sealed class SquadFirstHint : Component
 
     protected override void Update()
     {
-        if (hint is null || manager is null) return;
-        _earned |= !IsNewGame(manager.Data);
+        // Once earned the hint is down for good: nothing is left to look at.
+        if (_earned || hint is null || manager is null) return;
+        _earned = !IsNewGame(manager.Data);
         var show = !_earned && row is not { isWorking: true };
         if (hint.ActiveSelf != show) hint.SetActive(show);
     }
