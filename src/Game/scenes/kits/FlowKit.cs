@@ -41,9 +41,18 @@ public static class FlowKit
     /// when there are any) and shown on its cap.
     /// </summary>
     public static Button ToolbarButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
-        Key key, Action onClick)
+        Key key, Action onClick) =>
+        KeyedButton(e, toolbar, keys, name, icon, new Vector2(1, 1), ToolbarSlot(slot), key, onClick);
+
+    /// <summary>
+    /// A round button of the toolbar's size at <paramref name="offset"/> from <paramref name="anchor"/>
+    /// that runs <paramref name="onClick"/>, pressed also by <paramref name="key"/> (bound on
+    /// <paramref name="keys"/> when there are any) and shown on its cap.
+    /// </summary>
+    private static Button KeyedButton(Engine e, Transform parent, KeyboardBinding? keys, string name, Sprite icon, Vector2 anchor,
+        Vector2 offset, Key key, Action onClick)
     {
-        var button = Hud.RoundButton(e, toolbar, name, icon, GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
+        var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
         button.OnClick.AddListener(onClick);
         keys?.Bind(key, button);
         KeyHints.Cap(button, key);
@@ -119,11 +128,7 @@ public static class FlowKit
         string scene, string name, Sprite icon, Vector2 anchor, Vector2 offset, Key key = Key.Backspace)
     {
         var loader = e.CreateObject(name + "Loader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = scene; });
-        var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
-        button.OnClick.AddListener(loader.LoadScene);
-        keys.Bind(key, button);
-        KeyHints.Cap(button, key);
-        return (loader, button);
+        return (loader, KeyedButton(e, parent, keys, name, icon, anchor, offset, key, loader.LoadScene));
     }
 
     /// <summary>
