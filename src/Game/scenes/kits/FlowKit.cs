@@ -66,7 +66,7 @@ public static class FlowKit
     public static Button PopupButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
         Key key, Popup popup)
     {
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(key, popup.Hide);
+        popup.Keys.Bind(key, popup.Hide);
         return ToolbarButton(e, toolbar, keys, name, icon, slot, key, popup.Toggle);
     }
 
@@ -161,7 +161,7 @@ public static class FlowKit
         menu.Title.FontSize = 60f;
         menu.Title.Localize("G0904");
         var settings = SettingsKit.Build(e);
-        if (wayOut is { } exit) menu.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(exit.Key, exit.Button);
+        if (wayOut is { } exit) menu.Keys.Bind(exit.Key, exit.Button);
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);

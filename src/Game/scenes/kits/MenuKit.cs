@@ -253,7 +253,7 @@ public static class MenuKit
         yesButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(180, 40));
         var noButton = Widgets.Button(popup.Body, no, ButtonStyle.Secondary, confirm.No, "No");
         noButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(-180, 40));
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.N, noButton);
+        popup.Keys.Bind(Key.N, noButton);
         popup.Front.FirstFocus = yesButton;
         popup.Front.Close = confirm.No;
         popup.Hint.Localize("G0965");
@@ -342,6 +342,10 @@ public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransfo
     public RectTransform Body { get; } = body;
     public Button? Close { get; internal set; }
     public bool IsOpen => Canvas.GameObject.ActiveSelf;
+
+    private KeyboardBinding? _keys;
+    /// <summary>The popup's own keys: they work while it is open, as the panel in front (one binding, made on first use).</summary>
+    public KeyboardBinding Keys => _keys ??= Canvas.GameObject.AddComponent<KeyboardBinding>();
 
     /// <summary>Called after the popup closes (its button, <see cref="Hide"/>).</summary>
     public event Action? Closed;
