@@ -25,7 +25,10 @@ public sealed class CornerSlip : Component, ICollisionEnter2D, ICollisionStay2D
     // The physics step whose contacts _flat and _lean hold: older ones say nothing of now.
     private long _step = -1;
 
-    private long Step => Engine.GetSystem<PhysicsSystem>().StepCount;
+    private PhysicsSystem? _physics;
+
+    // Asked at every contact of every step: the engine's physics is looked up once.
+    private long Step => (_physics ??= Engine.GetSystem<PhysicsSystem>()).StepCount;
 
     public void OnCollisionEnter2D(Collision2D collision) => Note(collision);
 
@@ -34,9 +37,10 @@ public sealed class CornerSlip : Component, ICollisionEnter2D, ICollisionStay2D
     private void Note(Collision2D collision)
     {
         if (collision.Collider.IsTrigger) return;
-        if (_step != Step)
+        var step = Step;
+        if (_step != step)
         {
-            _step = Step;
+            _step = step;
             _flat = false;
             _lean = 0f;
         }

@@ -84,7 +84,7 @@ public sealed class ActivityStage
     /// Keeps the back key working while <paramref name="popup"/> is up, as it does in the pause menu:
     /// for an end panel, where leaving is one of the answers. Other popups keep it waiting.
     /// </summary>
-    public void KeepBackKey(Popup popup) => popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(BackKey, Back);
+    public void KeepBackKey(Popup popup) => popup.Keys.Bind(BackKey, Back);
 
     public static ActivityStage Build(Engine engine, string title, Options? options = null)
     {

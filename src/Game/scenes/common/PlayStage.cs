@@ -76,8 +76,9 @@ public static class PlayStage
             cam.AddComponent<CameraFollow>(f =>
             {
                 f.target = o.CameraLead > 0f ? Lead(engine, avatar, o.CameraLead) : avatar.Root.Transform;
-                f.minPosition = new Vector2(o.West + 9.8f, LowestCamera);
-                f.maxPosition = new Vector2(o.East - 9.8f, 9f);
+                // Only the heights: sideways, the world's edges and the width the camera sees set the limits.
+                f.minPosition = new Vector2(0f, LowestCamera);
+                f.maxPosition = new Vector2(0f, 9f);
                 f.fitEdges = true;
                 f.westEdge = o.West;
                 f.eastEdge = o.East;

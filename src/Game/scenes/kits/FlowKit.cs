@@ -41,9 +41,18 @@ public static class FlowKit
     /// when there are any) and shown on its cap.
     /// </summary>
     public static Button ToolbarButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
-        Key key, Action onClick)
+        Key key, Action onClick) =>
+        KeyedButton(e, toolbar, keys, name, icon, new Vector2(1, 1), ToolbarSlot(slot), key, onClick);
+
+    /// <summary>
+    /// A round button of the toolbar's size at <paramref name="offset"/> from <paramref name="anchor"/>
+    /// that runs <paramref name="onClick"/>, pressed also by <paramref name="key"/> (bound on
+    /// <paramref name="keys"/> when there are any) and shown on its cap.
+    /// </summary>
+    private static Button KeyedButton(Engine e, Transform parent, KeyboardBinding? keys, string name, Sprite icon, Vector2 anchor,
+        Vector2 offset, Key key, Action onClick)
     {
-        var button = Hud.RoundButton(e, toolbar, name, icon, GameTheme.RoundButtonSize, new Vector2(1, 1), ToolbarSlot(slot));
+        var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
         button.OnClick.AddListener(onClick);
         keys?.Bind(key, button);
         KeyHints.Cap(button, key);
@@ -57,7 +66,7 @@ public static class FlowKit
     public static Button PopupButton(Engine e, RectTransform toolbar, KeyboardBinding? keys, string name, Sprite icon, int slot,
         Key key, Popup popup)
     {
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(key, popup.Hide);
+        popup.Keys.Bind(key, popup.Hide);
         return ToolbarButton(e, toolbar, keys, name, icon, slot, key, popup.Toggle);
     }
 
@@ -119,11 +128,7 @@ public static class FlowKit
         string scene, string name, Sprite icon, Vector2 anchor, Vector2 offset, Key key = Key.Backspace)
     {
         var loader = e.CreateObject(name + "Loader").AddComponent<SceneLoader>(l => { l.transition = transition; l.sceneToLoad = scene; });
-        var button = Hud.RoundButton(e, parent, name, icon, GameTheme.RoundButtonSize, anchor, offset);
-        button.OnClick.AddListener(loader.LoadScene);
-        keys.Bind(key, button);
-        KeyHints.Cap(button, key);
-        return (loader, button);
+        return (loader, KeyedButton(e, parent, keys, name, icon, anchor, offset, key, loader.LoadScene));
     }
 
     /// <summary>
@@ -156,7 +161,7 @@ public static class FlowKit
         menu.Title.FontSize = 60f;
         menu.Title.Localize("G0904");
         var settings = SettingsKit.Build(e);
-        if (wayOut is { } exit) menu.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(exit.Key, exit.Button);
+        if (wayOut is { } exit) menu.Keys.Bind(exit.Key, exit.Button);
         void Shown(bool paused)
         {
             pause.GameObject.SetActive(!paused);

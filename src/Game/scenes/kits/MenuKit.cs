@@ -43,19 +43,9 @@ public static class MenuKit
     /// </summary>
     public static Label TitlePlate(Transform parent, string text, Vector2 anchor, Vector2 offset)
     {
-        var plate = Widgets.Panel(parent, "TitlePlate", GameTheme.Panel, GameTheme.RowRadius);
-        plate.RaycastTarget = false;
+        var (plate, label) = TextPlate(parent, "TitlePlate", GameTheme.Panel, new Padding(30, 30, 0, 0), across: true, TextAnchor.MiddleLeft,
+            text, GameTheme.TitleSize, GameTheme.Gold, TextAlign.Left, "Title");
         plate.Rect().Place(anchor, new Vector2(300, 92), offset, new Vector2(0, 1));
-        plate.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
-        {
-            h.Padding = new Padding(30, 30, 0, 0);
-            h.ChildControlWidth = true; h.ChildControlHeight = true;
-            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = true;
-            h.ChildAlignment = TextAnchor.MiddleLeft;
-        });
-        plate.GameObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
-        var label = Text(plate.Transform, text, GameTheme.TitleSize, GameTheme.Gold, TextAlign.Left, "Title");
-        label.Wrap = false;
         return label;
     }
 
@@ -66,19 +56,40 @@ public static class MenuKit
     /// </summary>
     public static Label Hint(Transform parent, float width, Vector2 anchor, Vector2 offset, float fontSize = GameTheme.SmallSize)
     {
-        var plate = Widgets.Panel(parent, "HintPlate", GameTheme.Panel, GameTheme.RowRadius);
-        plate.RaycastTarget = false;
+        var (plate, label) = TextPlate(parent, "HintPlate", GameTheme.Panel, new Padding(26, 26, 14, 14), across: false, TextAnchor.UpperLeft,
+            "", fontSize, GameTheme.TextSoft, TextAlign.Center, "Hint");
         plate.Rect().Place(anchor, new Vector2(width, fontSize * 2), offset, anchor);
-        plate.GameObject.AddComponent<VerticalLayoutGroup>(v =>
-        {
-            v.Padding = new Padding(26, 26, 14, 14);
-            v.ChildControlWidth = true; v.ChildControlHeight = true;
-            v.ChildForceExpandWidth = true; v.ChildForceExpandHeight = false;
-        });
-        plate.GameObject.AddComponent<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
-        var label = Text(plate.Transform, "", fontSize, GameTheme.TextSoft, TextAlign.Center, "Hint");
-        label.Wrap = true;
         return label;
+    }
+
+    /// <summary>
+    /// A plate that grows with the one label it holds, and takes no pointer: across with the text
+    /// (<paramref name="across"/>, one line), or down with the lines the text wraps to in the width
+    /// the caller gives it. The caller places the plate; returns it and its label.
+    /// </summary>
+    internal static (UiImage Plate, Label Label) TextPlate(Transform parent, string name, Color color, Padding padding, bool across,
+        TextAnchor alignment, string text, float fontSize, Color textColor, TextAlign align, string labelName)
+    {
+        var plate = Widgets.Panel(parent, name, color, GameTheme.RowRadius);
+        plate.RaycastTarget = false;
+        // The label keeps its own size along the way the plate grows, and fills the plate the other way.
+        void Lay(HorizontalOrVerticalLayoutGroup g)
+        {
+            g.Padding = padding;
+            g.ChildControlWidth = true; g.ChildControlHeight = true;
+            g.ChildForceExpandWidth = !across; g.ChildForceExpandHeight = across;
+            g.ChildAlignment = alignment;
+        }
+        if (across) plate.GameObject.AddComponent<HorizontalLayoutGroup>(Lay);
+        else plate.GameObject.AddComponent<VerticalLayoutGroup>(Lay);
+        plate.GameObject.AddComponent<ContentSizeFitter>(f =>
+        {
+            if (across) f.HorizontalFit = FitMode.PreferredSize;
+            else f.VerticalFit = FitMode.PreferredSize;
+        });
+        var label = Text(plate.Transform, text, fontSize, textColor, align, labelName);
+        label.Wrap = !across;
+        return (plate, label);
     }
 
     /// <summary>Plain text that takes no pointer; place it with its rect.</summary>
@@ -242,7 +253,7 @@ public static class MenuKit
         yesButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(180, 40));
         var noButton = Widgets.Button(popup.Body, no, ButtonStyle.Secondary, confirm.No, "No");
         noButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 96), new Vector2(-180, 40));
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.N, noButton);
+        popup.Keys.Bind(Key.N, noButton);
         popup.Front.FirstFocus = yesButton;
         popup.Front.Close = confirm.No;
         popup.Hint.Localize("G0965");
@@ -331,6 +342,10 @@ public sealed class Popup(Canvas canvas, UiImage panel, Label title, RectTransfo
     public RectTransform Body { get; } = body;
     public Button? Close { get; internal set; }
     public bool IsOpen => Canvas.GameObject.ActiveSelf;
+
+    private KeyboardBinding? _keys;
+    /// <summary>The popup's own keys: they work while it is open, as the panel in front (one binding, made on first use).</summary>
+    public KeyboardBinding Keys => _keys ??= Canvas.GameObject.AddComponent<KeyboardBinding>();
 
     /// <summary>Called after the popup closes (its button, <see cref="Hide"/>).</summary>
     public event Action? Closed;

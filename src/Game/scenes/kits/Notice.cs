@@ -98,22 +98,12 @@ public sealed class Notice : Component
     {
         if (Instance(engine) is { } existing) return existing;
         var canvas = Widgets.Canvas(engine, "Notice", CanvasOrder.Notice);
-        var plate = Widgets.Panel(canvas.Transform, "Plate", GameTheme.Backdrop, GameTheme.RowRadius);
-        plate.RaycastTarget = false;
+        var (plate, label) = MenuKit.TextPlate(canvas.Transform, "Plate", GameTheme.Backdrop, new Padding(24, 24, 10, 10), across: true,
+            TextAnchor.MiddleCenter, "", GameTheme.BodySize, GameTheme.Good, TextAlign.Center, "Message");
         var rect = plate.Rect();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(300, 70);
-        plate.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
-        {
-            h.Padding = new Padding(24, 24, 10, 10);
-            h.ChildControlWidth = true; h.ChildControlHeight = true;
-            h.ChildForceExpandWidth = false; h.ChildForceExpandHeight = true;
-            h.ChildAlignment = TextAnchor.MiddleCenter;
-        });
-        plate.GameObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
-        var label = MenuKit.Text(plate.Transform, "", GameTheme.BodySize, GameTheme.Good, TextAlign.Center, "Message");
-        label.Wrap = false;
         plate.GameObject.SetActive(false);
         return canvas.GameObject.AddComponent<Notice>(n => { n.canvas = canvas; n.plate = plate; n.label = label; });
     }

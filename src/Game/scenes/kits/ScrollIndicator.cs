@@ -6,7 +6,7 @@ namespace Brindols.Game.Scenes.Kits;
 /// <summary>
 /// A list's scroll bar: a thumb in a track beside the list, as long as the share of the list in
 /// view and where the view is, so a row cut by the bottom edge reads as "there is more below".
-/// Hidden while everything fits. Read-only: the list scrolls by wheel, drag and keys as before.
+/// Hidden while everything fits. Read-only: the list itself scrolls by wheel, drag and keys.
 /// </summary>
 public sealed class ScrollIndicator : Component
 {

@@ -79,7 +79,7 @@ public static class CharacterCorner
         var close = Hud.RoundButton(e, menu.Transform, "Close", art.Icon(UiIcon.Close), GameTheme.CloseSize, new Vector2(1, 1), new Vector2(-22, -22));
         close.OnClick.AddListener(toggle.ToggleMenu);
         popup.Front.Close = toggle.ToggleMenu;
-        popup.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(ClothesKey, toggle.ToggleMenu);
+        popup.Keys.Bind(ClothesKey, toggle.ToggleMenu);
 
         for (var i = 0; i < ArtLibrary.CharacterCount; i++)
         {

@@ -222,7 +222,7 @@ public static class HubFlow
         var play = Widgets.Button(panel.Transform, "Jugar", ButtonStyle.Primary, null, "Play").Localize("G0927");
         play.Rect().Place(new Vector2(0, 0), new Vector2(380, 110), new Vector2(720, 50));
         // Left and Right turn it, Enter plays (the focus starts on play).
-        popup.Canvas.GameObject.GetComponent<KeyboardBinding>()!.Bind(Key.Left, left).Bind(Key.Right, right);
+        popup.Keys.Bind(Key.Left, left).Bind(Key.Right, right);
         popup.Front.FirstFocus = play;
         popup.Hint.Localize("G0964");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindols.Game.Meta;
 using Brindols.Game.World.Flow;
 using Brindols.Game.World.Hub;
 using Brindols.Platform.Input;
@@ -120,5 +121,30 @@ public class HubFlowTests
         t.Click(jump);
         t.Run(0.2f);
         Assert.True(avatar.Transform.Position.Y > y + 0.3f, "the jump button works again once the menu is closed");
+    }
+
+    public static TheoryData<Key, string> MenuKeys => new()
+    {
+        { HubFlow.MinigamesKey, "Minigames" },
+        { HubFlow.LevelShopKey, "LevelShop" },
+        { AchievementsKit.ListKey, "Achievements" },
+        { CharacterCorner.ClothesKey, "ClothesMenu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuKeys))]
+    public void A_toolbar_key_opens_its_menu_and_closes_it_again_from_inside(Key key, string menu)
+    {
+        using var t = Game("Level3");
+        t.Run(1.2f);                                        // the scene's opening transition
+        var popup = t.Engine.FindByName(menu, includeInactive: true)!;
+        t.Tap(key);
+        Assert.True(popup.ActiveSelf);
+        t.Tap(key);
+        Assert.False(popup.ActiveSelf);
+        // Closed, it is no longer in front: the key opens it again.
+        t.Tap(key);
+        Assert.True(popup.ActiveSelf);
+        Assert.Empty(t.Errors);
     }
 }
