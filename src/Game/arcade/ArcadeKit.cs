@@ -54,7 +54,7 @@ public static class ArcadeKit
         panel.Title.Localize(Finished);
         var back = Button(panel.Body, Menu, ButtonStyle.Primary, new Vector2(-200, buttonsY));
         var again = Button(panel.Body, againKey, ButtonStyle.Secondary, new Vector2(200, buttonsY));
-        panel.Canvas.GameObject.AddComponent<KeyboardBinding>().Bind(Key.R, again);
+        panel.Keys.Bind(Key.R, again);
         panel.Front.FirstFocus = back;
         panel.Hint.Localize(FinishedKeys);
         return (panel, back, again);

@@ -196,11 +196,8 @@ public static class FishingScreens
         var art = ctx.Assets.Art;
         var popup = MenuKit.Popup(e, "Almanac", T(ctx, "G1204"), new Vector2(1400, 820));
         popup.Title.Localize("G1204");
-        var open = Hud.RoundButton(e, ctx.Stage.Toolbar, "AlmanacButton", art.AlmanacIcon, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
         // While the almanac is open it is in front: the pond's keys rest (Space would cast behind it).
-        open.OnClick.AddListener(popup.Show);
-        ctx.Stage.Keys.Bind(AlmanacKey, open);
-        KeyHints.Cap(open, AlmanacKey);
+        FlowKit.ToolbarButton(e, ctx.Stage.Toolbar, ctx.Stage.Keys, "AlmanacButton", art.AlmanacIcon, 1, AlmanacKey, popup.Show);
 
         const float pageWidth = 1160f, pageHeight = 470f;
         var viewport = Widgets.Panel(popup.Body, "Pages", GameTheme.Backdrop.WithAlpha(0.5f), GameTheme.CardRadius);
@@ -238,8 +235,7 @@ public static class FishingScreens
         var next = Hud.RoundButton(e, popup.Body, "Next", art.Icon(UiIcon.ArrowRight), 96, new Vector2(0.5f, 0), new Vector2(200, 30));
         var pageText = MenuKit.Text(popup.Body, "1", GameTheme.HeadingSize, Color.White, TextAlign.Center, "Page");
         pageText.Rect().Place(new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(0, 42));
-        var keys = popup.Canvas.GameObject.AddComponent<KeyboardBinding>();
-        keys.Bind(Key.Left, prev).Bind(Key.Right, next).Bind(AlmanacKey, popup.Close!);
+        popup.Keys.Bind(Key.Left, prev).Bind(Key.Right, next).Bind(AlmanacKey, popup.Close!);
         popup.Hint.Localize("G1209");
 
         viewport.GameObject.AddComponent<SwipeController>(s =>

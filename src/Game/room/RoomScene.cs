@@ -81,9 +81,7 @@ public static class RoomScene
         var grid = MenuKit.Grid(popup.Body, "Items", new Vector2(1500, 660), ShopKit.CardSize, 6, new Vector2(0.5f, 1), new Vector2(0, -10));
         foreach (var (name, units, price) in ShopScene.Objects)
             if (e.Buildables().Find(name) is { } obj) ShopKit.ObjectCard(grid, obj, units, price);
-        var open = Hud.RoundButton(e, stage.Toolbar, "ObjectShopButton", room.Assets.Art.Coin, GameTheme.RoundButtonSize, new Vector2(1, 1), FlowKit.ToolbarSlot(1));
-        open.OnClick.AddListener(popup.Toggle);
-        stage.Keys.Bind(ShopKey, open);
+        FlowKit.PopupButton(e, stage.Toolbar, stage.Keys, "ObjectShopButton", room.Assets.Art.Coin, 1, ShopKey, popup);
     }
 
     private static void Layers(Room room)

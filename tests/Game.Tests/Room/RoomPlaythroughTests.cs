@@ -206,7 +206,12 @@ public class RoomPlaythroughTests
                 var inventory = ObjectsInventory.Instance(t.Engine)!;
                 var plant = t.Engine.Buildables().Find("Planta")!;
                 var before = inventory.CountOf(plant);
+                // The toolbar's coin says its key, as every toolbar button does.
+                var open = t.Engine.FindByName("ObjectShopButton")!;
+                Assert.Equal("T", open.Transform.Find("KeyCap")!.Find("Key")!.GameObject.GetComponent<Label>()!.Text);
+                var shop = t.Engine.FindByName("ObjectShop", includeInactive: true)!;
                 t.Tap(RoomScene.ShopKey);
+                Assert.True(shop.ActiveInHierarchy);
                 var entry = t.Engine.FindAll<Brindols.Game.Shops.ComprarObjetosShop>().First(o => o.objeto == plant);
                 t.Click(entry.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
                 Assert.Equal(before + 3, inventory.CountOf(plant));
@@ -218,7 +223,9 @@ public class RoomPlaythroughTests
                 t.Tap(Key.D1);
                 t.Click(ScreenOf(t, new CellPos(8, 2)));
                 Assert.Empty(GridManager.Instance(t.Engine)!.PlacedObjects);
+                // Its key closes it again from inside, where the room's own keys rest.
                 t.Tap(RoomScene.ShopKey);
+                Assert.False(shop.ActiveInHierarchy);
                 t.Run(5.2f);
                 Assert.Empty(t.Errors);
                 t.Engine.Shutdown();
